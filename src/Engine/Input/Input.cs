@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The pointer as the game reads it: the mouse's left button is the finger. Positions are
+/// screen pixels with the origin at the bottom-left. Hosts write the raw state each frame.
+/// </summary>
+public static class Input
+{
+    public static Vector2 mousePosition { get; private set; }
+    public static bool isPointerHeld { get; private set; }
+
+    /// <summary>The primary button went down in this frame.</summary>
+    public static bool pointerDownThisFrame { get; private set; }
+    public static bool pointerUpThisFrame { get; private set; }
+
+    /// <summary>The phone's back key (Escape on the desktop) was pressed this frame.</summary>
+    public static bool backKeyDown { get; private set; }
+
+    /// <summary>Whether an on-screen keyboard is showing: only while a text field has focus.</summary>
+    public static bool isKeyboardVisible { get; set; }
+
+    /// <summary>Called by a host once per frame, before the input phase.</summary>
+    public static void Feed(Vector2 screenPosition, bool held, bool backPressed)
+    {
+        pointerDownThisFrame = held && !isPointerHeld;
+        pointerUpThisFrame = !held && isPointerHeld;
+        isPointerHeld = held;
+        mousePosition = screenPosition;
+        backKeyDown = backPressed;
+    }
+
+    internal static void Reset()
+    {
+        mousePosition = Vector2.Zero;
+        isPointerHeld = pointerDownThisFrame = pointerUpThisFrame = backKeyDown = false;
+        isKeyboardVisible = false;
+    }
+}
+
+/// <summary>
+/// The boot scene's UI input switch: while off, no button, toggle or pager reacts. Board
+/// colliders do not go through it.
+/// </summary>
+public static class UiInput
+{
+    public static bool enabled { get; set; } = true;
+}
+
+/// <summary>A layer that may take the pointer before the world's colliders (the UI).</summary>
+public interface IPointerLayer
+{
+    /// <summary>Whether something of this layer is under the point and takes the press.</summary>
+    bool HitTest(Vector2 screenPoint);
+    void PointerDown(Vector2 screenPoint);
+    void PointerDrag(Vector2 screenPoint);
+    void PointerUp(Vector2 screenPoint);
+}

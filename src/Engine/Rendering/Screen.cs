@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>
+/// The window's size in pixels. Screen points have their origin at the bottom-left corner
+/// with y growing upward, the same way as world space; the window host converts from the
+/// window system's top-left origin.
+/// </summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 540;
+    public static int height { get; internal set; } = 960;
+
+    /// <summary>Width over height, computed in float so every caller agrees at the edges.</summary>
+    public static float aspect => height == 0 ? 0f : (float)width / height;
+
+    /// <summary>Kept for the phone's "never sleep" setting; the desktop ignores it.</summary>
+    public static int sleepTimeout { get; set; }
+
+    internal static void Set(int w, int h)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+    }
+}
+
+/// <summary>Frame-rate and quality settings the app asks for at start-up.</summary>
+public static class Application
+{
+    public static int targetFrameRate { get; set; } = 60;
+    public static int vSyncCount { get; set; }
+    public static int antiAliasing { get; set; }
+    public static bool isQuitRequested { get; private set; }
+
+    public static void Quit()
+    {
+        Log.Info("Quit requested");
+        isQuitRequested = true;
+    }
+
+    internal static void Reset()
+    {
+        isQuitRequested = false;
+        targetFrameRate = 60;
+    }
+}

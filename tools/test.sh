@@ -1,0 +1,51 @@
+#!/usr/bin/env bash
+# Runs every test: the unit and headless suites, then the window smoke run under a virtual display.
+# On a fresh machine it installs what is missing (the virtual display needs root for apt-get).
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+need_pkgs=()
+command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_pkgs+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+if [ ${#need_pkgs[@]} -gt 0 ]; then
+  echo "Installing ${need_pkgs[*]}"
+  if [ "$(id -u)" -eq 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
+  else
+    sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
+  fi
+fi
+
+results=artifacts/test-results
+rm -rf "$results"
+mkdir -p "$results"
+
+dotnet build Brindlemark.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
+dotnet test Brindlemark.slnx -c Release --no-build -nologo -v q \
+  --logger "trx;LogFilePrefix=unit" --results-directory "$results"
+unit_rc=$?
+
+smoke_failed=0
+if [ -x tools/smoke.sh ]; then
+  tools/smoke.sh || smoke_failed=1
+fi
+
+# Totals from the test result files, plus the smoke run as one more test.
+read -r passed failed < <(python3 - "$results" <<'PY'
+import sys, glob, re
+p = f = 0
+for path in glob.glob(sys.argv[1] + "/*.trx"):
+    text = open(path, encoding="utf-8").read()
+    m = re.search(r'<Counters [^>]*', text)
+    if m:
+        c = dict(re.findall(r'(\w+)="(\d+)"', m.group(0)))
+        p += int(c.get("passed", 0)); f += int(c.get("failed", 0)) + int(c.get("error", 0)) + int(c.get("timeout", 0))
+print(p, f)
+PY
+)
+if [ -x tools/smoke.sh ]; then
+  if [ "$smoke_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+fi
+if [ "$unit_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+echo "${passed} passed, ${failed} failed"
+[ "$failed" -eq 0 ]
