@@ -1,0 +1,94 @@
+namespace Engine;
+
+/// <summary>
+/// The phone services the game calls, each behind an interface: the desktop host installs its
+/// stand-ins, tests install fakes. Game code reaches them only through here.
+/// </summary>
+public static class Platform
+{
+    public static ISaveStore saveStore { get; set; } = null!;
+    public static ISharedPreferences sharedPreferences { get; set; } = null!;
+    public static IHaptics haptics { get; set; } = null!;
+    public static IRemoteSettings remoteSettings { get; set; } = null!;
+    public static IDeviceInfo device { get; set; } = null!;
+    public static IUrlOpener urlOpener { get; set; } = null!;
+    public static IShareSheet share { get; set; } = null!;
+    public static IStoreReview storeReview { get; set; } = null!;
+    public static IFileSystem files { get; set; } = null!;
+}
+
+/// <summary>The Android default shared preferences: integer and text values by key.</summary>
+public interface ISharedPreferences
+{
+    int GetInt(string key, int defaultValue);
+    string GetString(string key, string defaultValue);
+    void SetInt(string key, int value);
+    void SetString(string key, string value);
+}
+
+public interface IHaptics
+{
+    void Play(HapticPreset preset);
+}
+
+public enum HapticPreset { Selection, Success, Failure, LightImpact, MediumImpact, HeavyImpact }
+
+/// <summary>Remote settings read at start-up; each read gives the default when no value is known.</summary>
+public interface IRemoteSettings
+{
+    float GetFloat(string key, float defaultValue);
+    int GetInt(string key, int defaultValue);
+    bool GetBool(string key, bool defaultValue);
+}
+
+public interface IDeviceInfo
+{
+    string appVersion { get; }
+    string productName { get; }
+    string packageIdentifier { get; }
+    string operatingSystem { get; }
+    string deviceModel { get; }
+
+    /// <summary>A random per-install identifier. Never log it.</summary>
+    string deviceIdentifier { get; }
+
+    /// <summary>The system language as a two-letter code ("en", "ru", …).</summary>
+    string systemLanguage { get; }
+}
+
+public interface IUrlOpener
+{
+    /// <summary>Opens http, https and mailto addresses; anything else is refused. True when opened.</summary>
+    bool Open(string url);
+}
+
+public interface IShareSheet
+{
+    void Share(string text, string? imagePath);
+}
+
+/// <summary>The store's in-app review flow.</summary>
+public interface IStoreReview
+{
+    /// <summary>Asks for a review flow; <paramref name="completed"/> gets whether one can be launched. May answer on another thread.</summary>
+    void RequestReview(Action<bool> completed);
+
+    /// <summary>Launches the flow obtained by the request; <paramref name="completed"/> gets whether it ran.</summary>
+    void LaunchReview(Action<bool> completed);
+}
+
+/// <summary>The read-only data folder and the persistent folder.</summary>
+public interface IFileSystem
+{
+    /// <summary>Folder of the files shipped with the game (levels, languages, fonts).</summary>
+    string dataPath { get; }
+
+    /// <summary>Folder for saves and other files the game writes.</summary>
+    string persistentDataPath { get; }
+
+    /// <summary>Reads a shipped file by its path relative to the data folder; null when it cannot be read.</summary>
+    string? ReadDataText(string relativePath);
+
+    void WriteBytes(string path, byte[] bytes);
+    void AppendText(string path, string text);
+}

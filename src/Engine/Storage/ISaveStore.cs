@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>
+/// The typed key-value save store: bool, int, float, text and a map of text to int.
+/// Every Save writes through to storage at once.
+/// </summary>
+public interface ISaveStore
+{
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
+    bool Load(string key, bool defaultValue);
+    int Load(string key, int defaultValue);
+    float Load(string key, float defaultValue);
+    string Load(string key, string defaultValue);
+    Dictionary<string, int> Load(string key, Dictionary<string, int> defaultValue);
+
+    void Save(string key, bool value);
+    void Save(string key, int value);
+    void Save(string key, float value);
+    void Save(string key, string value);
+    void Save(string key, Dictionary<string, int> value);
+
+    bool Exists(string key);
+
+    /// <summary>Removes the save file and every value in it.</summary>
+    void DeleteFile();
+}
