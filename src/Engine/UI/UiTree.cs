@@ -42,12 +42,11 @@ internal static class UiTree
         nodes.Clear();
         if (!canvas.isActiveAndEnabled) return;
         var rt = canvas.rectTransform;
-        var rootRect = canvas.RootRect();
-        var m = canvas.RootMatrix();
-        Visit(rt, rootRect, m, 1f, true, null, nodes);
+        Visit(rt, default, Matrix3x2.Identity, 1f, true, null, nodes, canvas);
     }
 
-    static void Visit(RectTransform rt, Rect rect, in Matrix3x2 m, float alpha, bool blocks, Rect? clip, List<UiNode> nodes)
+    static void Visit(RectTransform rt, Rect parentRect, in Matrix3x2 parentMatrix, float alpha, bool blocks, Rect? clip,
+        List<UiNode> nodes, Canvas? root = null)
     {
         var go = rt.gameObject;
         var group = go.GetComponent<CanvasGroup>();
@@ -57,11 +56,21 @@ internal static class UiTree
             blocks &= group.blocksRaycasts;
         }
 
+        Rect OwnRect() => root is not null ? root.RootRect() : rt.LocalRect(parentRect);
+
         var layouts = layoutBuffer ??= new();
         layouts.Clear();
         go.GetComponents(layouts);
-        foreach (var l in layouts)
-            if (l is Component { isActiveAndEnabled: true }) l.ApplyLayout(rect);
+        if (layouts.Count > 0)
+        {
+            var before = OwnRect();
+            // A copy: a controller's work may lay out other objects that use this buffer.
+            foreach (var l in layouts.ToArray())
+                if (l is Component { isActiveAndEnabled: true }) l.ApplyLayout(before);
+        }
+        // Read after the controllers, which may have resized this rectangle.
+        var rect = OwnRect();
+        var m = root is not null ? root.RootMatrix() : rt.LocalMatrix(parentRect) * parentMatrix;
 
         var graphics = graphicsBuffer ??= new();
         graphics.Clear();
@@ -89,9 +98,7 @@ internal static class UiTree
             if (!child.activeSelf) continue;
             var crt = child.GetComponent<RectTransform>();
             if (crt is null) continue;
-            var childRect = crt.LocalRect(rect);
-            var cm = crt.LocalMatrix(rect) * m;
-            Visit(crt, childRect, cm, alpha, blocks, clip, nodes);
+            Visit(crt, rect, m, alpha, blocks, clip, nodes);
         }
     }
 
