@@ -25,8 +25,11 @@ public sealed class Canvas : Component, IOverlay
         {
             if (value == sortingOrderValue) return;
             sortingOrderValue = value;
-            // A changed order counts as newest among its new equals, as the draw list sees it.
+            // A changed order counts as newest among its new equals, for drawing and the pointer alike.
             stamp = UiEventSystem.NextStamp();
+            if (!isActiveAndEnabled) return;
+            DrawList.RemoveOverlay(this);
+            DrawList.AddOverlay(this);
         }
     }
 

@@ -207,7 +207,7 @@ public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
         velocity = 0f;
         dragStartX = x;
         dragStartPage = current;
-        dragStartPointer = RectTransform.Of(gameObject).ScreenToLocal(data.position).X;
+        dragStartPointer = RectTransform.Of(gameObject).ScreenToLocal(data.pressPosition).X;
     }
 
     void IDragHandler.OnDrag(PointerEventData data)

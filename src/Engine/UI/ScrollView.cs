@@ -80,7 +80,7 @@ public sealed class ScrollView : Component, IDragHandler, IPointerPressHandler, 
         dragging = true;
         velocity = 0f;
         dragStartOffset = offset;
-        dragStartLocal = RectTransform.Of(gameObject).ScreenToLocal(data.position);
+        dragStartLocal = RectTransform.Of(gameObject).ScreenToLocal(data.pressPosition); // follow the finger from where it went down
     }
 
     void IDragHandler.OnDrag(PointerEventData data)
