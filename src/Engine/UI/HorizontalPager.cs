@@ -14,8 +14,10 @@ namespace Engine.UI;
 /// (and the others off), and <see cref="DidReachPage"/> is raised. A toggle switched on by anyone
 /// else sends the pager to its page.
 /// </para>
+/// The viewport needs a pointer target (an image, clear if need be) to catch drags between
+/// the pages' own targets.
 /// </summary>
-public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
+public sealed class HorizontalPager : Component, IDragHandler, ILayoutController, IClipper
 {
     readonly List<Toggle> toggles = new();
     readonly List<Action<bool>> toggleListeners = new();
@@ -36,6 +38,11 @@ public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
     int current;
 
     public RectTransform? content { get; set; }
+
+    /// <summary>Pages beside the one shown are hidden outside the viewport, for drawing and the pointer alike.</summary>
+    public bool clipPages { get; set; } = true;
+
+    bool IClipper.clipsChildren => clipPages;
 
     /// <summary>The page shown when the pager starts.</summary>
     public int startingPage { get; set; }
