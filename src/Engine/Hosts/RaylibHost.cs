@@ -31,11 +31,6 @@ public sealed class RaylibHost : EngineHost
         ScreenCapture.writer = CaptureLastFrame;
     }
 
-    /// <summary>Whether a window can be opened at all: there is an X11 or Wayland display.</summary>
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>
     /// Opens the window, or logs why it cannot and returns null. raylib's own F12 screenshot
     /// and Ctrl+F12 recording keys are compiled into the library and write into the working
@@ -44,9 +39,9 @@ public sealed class RaylibHost : EngineHost
     /// </summary>
     public static RaylibHost? Open(string title, int width = 540, int height = 960)
     {
-        if (!HasDisplay)
+        if (DisplayProbe.WhyNot() is { } reason)
         {
-            Log.Error("No display: DISPLAY and WAYLAND_DISPLAY are unset. Run on a desktop or under xvfb-run.");
+            Log.Error(reason);
             return null;
         }
         MoveToScratchFolder(title);
@@ -179,7 +174,7 @@ public sealed class RaylibHost : EngineHost
         if (disposed) return;
         disposed = true;
         base.Dispose();
-        if (ScreenCapture.writer == (Func<string, bool>)CaptureLastFrame) ScreenCapture.writer = null;
+        ScreenCapture.writer = null;
         surface.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;
