@@ -147,6 +147,11 @@ internal static class SmokeRun
         blob.outlineThickness = 0.05f;
         blob.outlineColor = Color.white;
 
+        var tilted = Make<TextRenderer>("Tilted", new Vector2(halfWidth - 0.5f, -1.9f), 10);
+        tilted.transform.localRotation = 30f; // counter-clockwise: the text climbs to the right
+        tilted.text = "30° ↗";
+        tilted.fontSize = 0.25f;
+
         var corner = Make<TextRenderer>("Corner", new Vector2(-halfWidth + 0.1f, -4.9f), 10);
         corner.text = "bottom-left";
         corner.fontSize = 0.22f;
