@@ -6,7 +6,7 @@ cd "$(dirname "$0")/.."
 
 dll=src/Brindlemark/bin/Release/net10.0/Brindlemark.dll
 out=artifacts/smoke/smoke.png
-if [ ! -f "$dll" ]; then
+if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
   dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
 fi
 command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }

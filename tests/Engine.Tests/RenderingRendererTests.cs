@@ -165,3 +165,41 @@ public class RenderingRendererTests
         }
     }
 }
+
+public class RenderingAllocationTests
+{
+    [Fact]
+    public void Drawing_a_warm_frame_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>();
+        Renderer Add<T>(Action<T> setup) where T : Renderer, new()
+        {
+            var r = new GameObject(typeof(T).Name).AddComponent<T>();
+            setup(r);
+            return r;
+        }
+        Add<LineRenderer>(l => { l.dashed = true; l.cap = StrokeRenderer.Cap.Round; });
+        Add<PolylineRenderer>(p => { p.SetPoints(new Vector2[] { new(0, 0), new(1, 0), new(1, 1) }); p.closed = true; });
+        Add<PolygonRenderer>(p => p.SetPoints(new Vector2[] { new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 3), new(0, 3) }));
+        Add<RectangleRenderer>(r => { r.cornerRadius = 0.2f; r.fill = RectangleRenderer.Fill.VerticalGradient; r.outlineThickness = 0.05f; });
+        Add<DiscRenderer>(d => { d.innerRadius = 0.2f; d.arcEnd = 200f; });
+        Add<TextRenderer>(t => t.text = "Привет\nмир");
+        var blob = (SplineSpriteRenderer)Add<SplineSpriteRenderer>(s =>
+        {
+            s.SetPoints(new Vector2[] { new(1, 0), new(0, 1), new(-1, 0), new(0, -1) });
+            s.outlineThickness = 0.05f;
+        });
+        Add<SpriteRenderer>(s => s.sprite = new SpriteDrawing().Disc(Vector2.Zero, 1f, Color.white).Build("dot"));
+        var surface = new CountingSurface();
+        DrawList.Draw(surface);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            blob.SetPoint(0, new Vector2(1f + i * 0.01f, 0f)); // a moving shape is recut every frame
+            DrawList.Draw(surface);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
