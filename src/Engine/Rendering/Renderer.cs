@@ -6,7 +6,7 @@ namespace Engine;
 /// Base of everything drawn in world space. Renderers are drawn in one list sorted by
 /// sorting layer, then sorting order, then creation order.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColored
 {
     public Color color { get; set; } = Color.white;
     public int sortingLayer { get; set; }
