@@ -135,7 +135,8 @@ internal static class SmokeRun
         var checks = new Color[16 * 16];
         for (var y = 0; y < 16; y++)
             for (var x = 0; x < 16; x++)
-                checks[y * 16 + x] = ((x / 4 + y / 4) % 2 == 0) ? Color.FromHex("#274e13") : Color.FromHex("#b6d7a8");
+                checks[y * 16 + x] = y >= 14 ? Color.FromHex("#e69138") // a band along the top: shows which way is up
+                    : ((x / 4 + y / 4) % 2 == 0) ? Color.FromHex("#274e13") : Color.FromHex("#b6d7a8");
         var texture = Texture.FromColors(16, 16, checks, smooth: false);
         var tiles = Make<SpriteRenderer>("Scrolling", new Vector2(0.8f, -3.8f));
         tiles.sprite = Sprite.FromTexture("checks", texture, pixelsPerUnit: 16f);

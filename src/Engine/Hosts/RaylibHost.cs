@@ -54,6 +54,7 @@ public sealed class RaylibHost : EngineHost
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(width / 4, height / 4);
         FitToMonitor(width, height);
         var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return host;
