@@ -157,6 +157,7 @@ public static class Runtime
         Time.Advance(realSeconds);
         SceneManager.ProcessPending();
         RunStarts();
+        MainThreadDispatcher.Pump();
         InputPhase?.Invoke();
 
         fixedAccumulator += Time.deltaTime;
@@ -252,6 +253,7 @@ public static class Runtime
         pendingDestroy.Clear();
         fixedAccumulator = 0;
         Coroutines.Reset();
+        MainThreadDispatcher.Reset();
         foreach (var s in systems) s.Reset();
         systems.Clear();
         InputPhase = null;
