@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Engine;
@@ -102,7 +103,12 @@ public sealed class FileSaveStore : KeyValueSaveStore
     ArrayBufferWriter<byte> Serialize()
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
-        using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions
+        {
+            Indented = true,
+            // The file is read by people and by this store, never put in a web page: keep letters readable.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
         w.WriteStartObject();
         w.WriteNumber("format", FormatVersion);
         WriteGroup<bool>(w, "bool", static (w, v) => w.WriteBooleanValue(v));
