@@ -60,4 +60,17 @@ public sealed class StorageFileSystemTests : IDisposable
         Assert.False(File.Exists(Path.Combine(folder.path, "escaped.bin")));
         Assert.False(File.Exists(Path.Combine(files.persistentDataPath, "screenshot.png" + AtomicFile.TempSuffix)));
     }
+
+    [Theory]
+    [InlineData("BRINDLEMARK_DATA_DIR=/tmp/bm-test;XDG_DATA_HOME=/xdg;HOME=/home/u", "/tmp/bm-test")]
+    [InlineData("XDG_DATA_HOME=/xdg;HOME=/home/u", "/xdg/Brindlemark")]
+    [InlineData("XDG_DATA_HOME=relative/xdg;HOME=/home/u", "/home/u/.local/share/Brindlemark")]
+    [InlineData("HOME=/home/u", "/home/u/.local/share/Brindlemark")]
+    public void The_persistent_folder_follows_the_environment(string environment, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var vars = environment.Split(';').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+        Assert.Equal(expected, PersistentFolder.Resolve(k => vars.GetValueOrDefault(k)));
+    }
 }

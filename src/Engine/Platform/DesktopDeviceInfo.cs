@@ -20,7 +20,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     {
         this.persistentFolder = persistentFolder;
         this.packageIdentifier = packageIdentifier;
-        appVersion = VersionOf(appAssembly ?? Assembly.GetEntryAssembly());
+        appVersion = CleanVersion((appAssembly ?? Assembly.GetEntryAssembly())?
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
         systemLanguage = SystemLanguage.Detect();
     }
 
@@ -33,9 +34,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     public string deviceIdentifier => identifier ??= LoadOrCreateIdentifier();
 
-    internal static string VersionOf(Assembly? assembly)
+    internal static string CleanVersion(string? informational)
     {
-        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrWhiteSpace(informational)) return FallbackVersion;
         // The build appends "+<commit>"; the version compare of the rating prompt wants the numbers only.
         var plus = informational.IndexOf('+');
