@@ -45,23 +45,17 @@ public class LanguageFilesTests
     static HashSet<string> Placeholders(string text) =>
         System.Text.RegularExpressions.Regex.Matches(text, @"\{(\d+)[^}]*\}").Select(m => m.Groups[1].Value).ToHashSet();
 
-    [Fact]
-    public void Every_text_of_every_language_can_be_drawn_with_the_shipped_font()
+    public static TheoryData<string> ShippedFonts() => new("DejaVuSans.ttf", "DejaVuSans-Bold.ttf");
+
+    [Theory]
+    [MemberData(nameof(ShippedFonts))]
+    public void Every_text_of_every_language_can_be_drawn_with_the_shipped_font(string fontFile)
     {
+        var font = Engine.FontLibrary.LoadFile(Path.Combine(DataFolder, "fonts", fontFile));
+        Assert.NotSame(Engine.Font.Fallback, font);
         foreach (var code in Codes)
             foreach (var (key, value) in ReadItems(code))
                 foreach (var ch in value)
-                    Assert.True(FontCharset.Contains(ch), $"{code}:{key} has U+{(int)ch:X4}");
-    }
-
-    /// <summary>The characters the game's font is built with.</summary>
-    static class FontCharset
-    {
-        public static bool Contains(char c) =>
-            c is >= ' ' and <= '~'
-            || c is >= '\u00A0' and <= '\u017F'   // Latin-1 and Latin Extended-A
-            || c is >= '\u0400' and <= '\u04FF'   // Cyrillic
-            || c is >= '\u2000' and <= '\u206F'   // general punctuation
-            || c == '\u20AC';
+                    Assert.True(font.HasGlyph(ch), $"{code}:{key} has U+{(int)ch:X4}, missing from {fontFile}");
     }
 }
