@@ -24,7 +24,7 @@ public abstract class Component
         {
             if (value == enabledValue || isDestroyed) return;
             enabledValue = value;
-            if (!gameObject.activeInHierarchy) return;
+            if (gameObject is null || !gameObject.activeInHierarchy) return; // not attached yet, or inactive
             if (value) Runtime.Activate(this);
             else Runtime.Deactivate(this);
         }
@@ -34,6 +34,7 @@ public abstract class Component
     public bool isDestroyed { get; internal set; }
 
     internal bool isAwake;
+    internal bool isAwakening;
     internal bool isStarted;
     internal bool isLive; // OnEnable delivered, OnDisable not yet
     internal bool isDestroyRequested;
@@ -74,7 +75,8 @@ public abstract class Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         var co = new Coroutine(this, routine);
-        if (!isLive)
+        // Awake runs just before the component goes live, and may start its timed steps.
+        if (!isLive && !(isAwakening && enabled))
         {
             Log.Warning($"Timed step not started: '{gameObject.name}' is inactive");
             co.Finish();

@@ -24,6 +24,8 @@ public static class Runtime
     static readonly List<Component> startBuffer = new();
     static readonly List<object> pendingDestroy = new();
     static readonly List<IFrameSystem> systems = new();
+    static readonly List<IFrameSystem> systemsAdded = new();
+    static bool tickingSystems;
     static int liveHoles;
     static float fixedAccumulator;
 
@@ -39,9 +41,17 @@ public static class Runtime
 
     public static void AddSystem(IFrameSystem system)
     {
-        if (systems.Contains(system)) return;
+        if (systems.Contains(system) || systemsAdded.Contains(system)) return;
+        // One installed while the systems tick (from a tween's callback) joins after the pass,
+        // so that no system is ticked twice or skipped.
+        if (tickingSystems) systemsAdded.Add(system);
+        else Install(system);
+    }
+
+    static void Install(IFrameSystem system)
+    {
         systems.Add(system);
-        systems.Sort((a, b) => a.order.CompareTo(b.order));
+        systems.Sort(static (a, b) => a.order.CompareTo(b.order));
     }
 
     public static T GetSystem<T>() where T : class, IFrameSystem
@@ -63,8 +73,15 @@ public static class Runtime
         if (!c.isAwake)
         {
             c.isAwake = true;
+            c.isAwakening = true;
             Guard(c, c.Awake, "Awake");
-            if (!c.gameObject.activeInHierarchy) return; // Awake may deactivate its own object
+            c.isAwakening = false;
+            if (!c.gameObject.activeInHierarchy || !c.enabled)
+            {
+                // Awake may deactivate or disable its own object: what it started stops.
+                c.StopAllCoroutines();
+                return;
+            }
         }
         if (!c.enabled || c.isLive) return;
         c.isLive = true;
@@ -157,6 +174,7 @@ public static class Runtime
         Time.Advance(realSeconds);
         SceneManager.ProcessPending();
         RunStarts();
+        MainThreadDispatcher.Pump();
         InputPhase?.Invoke();
 
         fixedAccumulator += Time.deltaTime;
@@ -173,9 +191,29 @@ public static class Runtime
 
         ForEachLive(static c => c.Update(), "Update");
         Coroutines.Tick();
-        foreach (var s in systems) s.Tick();
+        TickSystems();
         ForEachLive(static c => c.LateUpdate(), "LateUpdate");
         FlushDestroyed();
+    }
+
+    static void TickSystems()
+    {
+        tickingSystems = true;
+        try
+        {
+            for (var i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].Tick(); }
+                catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed: {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+        finally
+        {
+            tickingSystems = false;
+        }
+        if (systemsAdded.Count == 0) return;
+        foreach (var s in systemsAdded) Install(s);
+        systemsAdded.Clear();
     }
 
     static void RunStarts()
@@ -252,8 +290,10 @@ public static class Runtime
         pendingDestroy.Clear();
         fixedAccumulator = 0;
         Coroutines.Reset();
-        foreach (var s in systems) s.Reset();
+        MainThreadDispatcher.Reset();
+        for (var i = 0; i < systems.Count; i++) systems[i].Reset();
         systems.Clear();
+        systemsAdded.Clear();
         InputPhase = null;
         Time.Reset();
     }

@@ -25,6 +25,13 @@ public interface IDrawSurface
     /// <summary>A texture stretched over a quad given corner by corner (bottom-left, bottom-right, top-right, top-left).</summary>
     void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint);
 
+    /// <summary>
+    /// As above, showing the part <paramref name="uv"/> of the texture (0..1 from its bottom-left;
+    /// beyond that range the texture repeats).
+    /// </summary>
+    void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Rect uv, Color tint) =>
+        Texture(texture, bl, br, tr, tl, tint);
+
     /// <summary>Restricts drawing to a screen rectangle until the matching pop (scroll views, masks).</summary>
     void PushClip(Rect screenRect);
     void PopClip();

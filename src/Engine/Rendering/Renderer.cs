@@ -6,7 +6,7 @@ namespace Engine;
 /// Base of everything drawn in world space. Renderers are drawn in one list sorted by
 /// sorting layer, then sorting order, then creation order.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColored
 {
     public Color color { get; set; } = Color.white;
     public int sortingLayer { get; set; }
@@ -19,6 +19,30 @@ public abstract class Renderer : Component
 
     /// <summary>Draws with <paramref name="toScreen"/> mapping this object's local space to screen pixels.</summary>
     public abstract void Draw(IDrawSurface surface, in Matrix3x2 toScreen);
+
+    /// <summary>What the renderer covers in its own local space; an empty box at the origin unless a kind says more.</summary>
+    public virtual Rect localBounds => default;
+
+    /// <summary>The world-space box around what the renderer draws, z at the object's depth.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var r = localBounds;
+            var m = transform.LocalToWorld;
+            var a = Vector2.Transform(new Vector2(r.x, r.y), m);
+            var b = Vector2.Transform(new Vector2(r.xMax, r.y), m);
+            var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+            var d = Vector2.Transform(new Vector2(r.x, r.yMax), m);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            var z = transform.position.Z;
+            return Bounds.FromMinMax(new Vector3(min, z), new Vector3(max, z));
+        }
+    }
+
+    /// <summary>How much a local length grows on screen (the square root of the area scale).</summary>
+    protected static float ScaleOf(in Matrix3x2 m) => MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
 }
 
 /// <summary>Something drawn over the world in screen space (UI canvases, the iris), by ascending order.</summary>
@@ -76,7 +100,14 @@ public static class DrawList
             foreach (var r in sorted)
             {
                 var m = r.transform.LocalToWorld * view;
-                r.Draw(surface, m);
+                try
+                {
+                    r.Draw(surface, m);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Draw of {r} failed: {e.GetType().Name}: {e.Message}");
+                }
             }
         }
         overlays.Sort(byOverlayOrder);

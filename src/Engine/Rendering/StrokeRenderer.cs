@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// A stroke through points in local space: thickness in world units, end caps, and dashes.
+/// Dash size and spacing are multiples of the thickness unless <see cref="dashesInWorldUnits"/>.
+/// </summary>
+public abstract class StrokeRenderer : Renderer
+{
+    public enum Cap { Butt, Round, Square }
+
+    readonly List<Vector2> points = new();
+    readonly List<(float start, float end)> dashes = new();
+    Vector2[] screen = new Vector2[16];
+    float[] distance = new float[16];
+
+    public float thickness { get; set; } = 0.05f;
+    public Cap cap { get; set; } = Cap.Butt;
+    public bool dashed { get; set; }
+    public float dashSize { get; set; } = 4f;
+    public float dashSpacing { get; set; } = 2f;
+
+    /// <summary>Shifts the dashes along the stroke, in whole dash periods.</summary>
+    public float dashOffset { get; set; }
+
+    public bool dashesInWorldUnits { get; set; }
+
+    public int pointCount => points.Count;
+    public Vector2 GetPoint(int index) => points[index];
+    public void SetPoint(int index, Vector2 point) => points[index] = point;
+    public void AddPoint(Vector2 point) => points.Add(point);
+    public void ClearPoints() => points.Clear();
+
+    public void SetPoints(ReadOnlySpan<Vector2> newPoints)
+    {
+        points.Clear();
+        foreach (var p in newPoints) points.Add(p);
+    }
+
+    protected abstract bool roundJoins { get; }
+    protected abstract bool isClosed { get; }
+
+    public override Rect localBounds
+    {
+        get
+        {
+            if (points.Count == 0) return default;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var p in points)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            var h = thickness / 2f;
+            return new Rect(min.X - h, min.Y - h, max.X - min.X + 2 * h, max.Y - min.Y + 2 * h);
+        }
+    }
+
+    public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
+    {
+        var n = points.Count;
+        if (n < 2 || thickness <= 0f) return;
+        var closed = isClosed && n > 2;
+        var count = closed ? n + 1 : n;
+        if (screen.Length < count)
+        {
+            screen = new Vector2[count * 2];
+            distance = new float[count * 2];
+        }
+        var src = CollectionsMarshal.AsSpan(points);
+        var total = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            screen[i] = Vector2.Transform(src[i % n], toScreen);
+            if (i > 0) total += Vector2.Distance(screen[i - 1], screen[i]);
+            distance[i] = total;
+        }
+        var scale = ScaleOf(toScreen);
+        var px = thickness * scale;
+        var c = color;
+
+        if (!dashed)
+        {
+            DrawPiece(surface, 0f, total, count, px, c, !closed);
+            return;
+        }
+        var unit = (dashesInWorldUnits ? 1f : thickness) * scale;
+        DashLayout.Compute(total, dashSize * unit, dashSpacing * unit, dashOffset, dashes);
+        foreach (var (a, b) in dashes) DrawPiece(surface, a, b, count, px, c, true);
+    }
+
+    /// <summary>Draws the stretch of the stroke between two distances along it.</summary>
+    void DrawPiece(IDrawSurface surface, float from, float to, int count, float px, Color c, bool caps)
+    {
+        var first = true;
+        Vector2 start = default, last = default;
+        for (var i = 0; i + 1 < count; i++)
+        {
+            float d0 = distance[i], d1 = distance[i + 1];
+            if (d1 <= from || d1 <= d0) continue;
+            if (d0 >= to) break;
+            var p0 = screen[i];
+            var p1 = screen[i + 1];
+            var len = d1 - d0;
+            var a = from > d0 ? Vector2.Lerp(p0, p1, (from - d0) / len) : p0;
+            var b = to < d1 ? Vector2.Lerp(p0, p1, (to - d0) / len) : p1;
+            var dir = Vector2.Normalize(p1 - p0);
+            if (first)
+            {
+                start = a;
+                if (caps && cap == Cap.Square) a -= dir * (px / 2f);
+                first = false;
+            }
+            else if (roundJoins) surface.Disc(a, px / 2f, c);
+            last = b;
+            if (caps && cap == Cap.Square && to <= d1) b += dir * (px / 2f);
+            surface.Line(a, b, px, c);
+        }
+        if (first) return;
+        if (!caps)
+        {
+            // A closed outline joins its last point to its first.
+            if (roundJoins) surface.Disc(last, px / 2f, c);
+            return;
+        }
+        if (cap == Cap.Round)
+        {
+            surface.Disc(start, px / 2f, c);
+            surface.Disc(last, px / 2f, c);
+        }
+    }
+}
+
+/// <summary>A straight stroke through two or more points; its segments meet without a join.</summary>
+public sealed class LineRenderer : StrokeRenderer
+{
+    public LineRenderer()
+    {
+        AddPoint(Vector2.Zero);
+        AddPoint(Vector2.UnitX);
+    }
+
+    public Vector2 start
+    {
+        get => GetPoint(0);
+        set => SetPoint(0, value);
+    }
+
+    public Vector2 end
+    {
+        get => GetPoint(pointCount - 1);
+        set => SetPoint(pointCount - 1, value);
+    }
+
+    protected override bool roundJoins => false;
+    protected override bool isClosed => false;
+}
+
+/// <summary>A stroke through points with round joins, open or closed.</summary>
+public sealed class PolylineRenderer : StrokeRenderer
+{
+    public bool closed { get; set; }
+    protected override bool roundJoins => true;
+    protected override bool isClosed => closed;
+}
