@@ -13,14 +13,15 @@ public sealed record Forged(Level level, int solutions, long effort, int attempt
 /// </summary>
 public sealed class LevelGenerator
 {
-    public const int MaxAttempts = 80;
+    public const int MaxAttempts = 600;
+    public const int ShrinkEvery = 100;
     /// <summary>Search steps a single check may take; a check that needs more counts as too loose.</summary>
-    public const long CheckNodeCap = 400_000;
+    public const long CheckNodeCap = 2_000_000;
 
-    readonly LevelPlan plan;
+    LevelPlan plan;
     readonly ForgeRandom rng;
-    readonly int w;
-    readonly int h;
+    int w;
+    int h;
 
     public LevelGenerator(LevelPlan plan, ForgeRandom rng)
     {
@@ -36,6 +37,13 @@ public sealed class LevelGenerator
         Forged? best = null;
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
+            // A board that keeps coming out loose gives up a row, and then a column, now and then.
+            if (attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
+            {
+                plan = h >= w && h > 4 ? plan with { height = h - 1 } : plan with { width = w - 1 };
+                w = plan.width;
+                h = plan.height;
+            }
             var level = TryBuild();
             if (level is null) continue;
             var result = new Solver(level).Count(1000, CheckNodeCap * 10);
@@ -145,55 +153,75 @@ public sealed class LevelGenerator
 
     sealed record GrownTown(int road, int size, List<Vector2Int> cells);
 
+    /// <summary>
+    /// Packs towns along each road from its first cell on, each next town starting at the first
+    /// road cell clear of the last one. A single empty road cell between two towns cannot be taken
+    /// by either (they would touch), so packed roads leave the towns little room to slide.
+    /// </summary>
     List<GrownTown>? GrowTowns(List<(Vector2Int start, List<Vector2Int> cells, Vector2Int end)> roads, int[] roadOf)
     {
-        var roadCells = roads.Sum(r => r.cells.Count);
         var sizesOfRoad = AssignSizes(roads.Count);
-        var mean = plan.sizes.Average();
-        var totalTowns = Math.Max(roads.Count, (int)Math.Round(plan.fill * (w * h - roadCells) / mean + roadCells / (mean + 1) * 0.5));
-
-        // Towns shared out by road length; every road and every size it carries gets at least one.
-        var wanted = new List<(int road, int size)>();
-        for (var r = 0; r < roads.Count; r++)
-        {
-            var share = Math.Max(sizesOfRoad[r].Length, (int)Math.Round(totalTowns * roads[r].cells.Count / (double)roadCells));
-            share = Math.Min(share, Math.Max(sizesOfRoad[r].Length, roads[r].cells.Count));
-            for (var i = 0; i < share; i++)
-                wanted.Add((r, i < sizesOfRoad[r].Length ? sizesOfRoad[r][i] : rng.Pick(sizesOfRoad[r])));
-        }
-        rng.Shuffle(wanted);
-        // Bigger towns first: they need the room.
-        wanted = wanted.OrderByDescending(t => t.size).ToList();
-
         var townAt = new int[w * h];
         Array.Fill(townAt, -1);
         var towns = new List<GrownTown>();
-        foreach (var (road, size) in wanted)
+        var roadOrder = Enumerable.Range(0, roads.Count).ToList();
+        rng.Shuffle(roadOrder);
+        foreach (var r in roadOrder)
         {
-            var anchors = roads[road].cells.Where(c => townAt[Index(c)] < 0 && !BesideTown(c, townAt, -1)).ToList();
-            rng.Shuffle(anchors);
-            List<Vector2Int>? grown = null;
-            foreach (var anchor in anchors.Take(12))
+            var cells = roads[r].cells;
+            // The sizes the road must carry come first, in random order; then any of its sizes.
+            var due = sizesOfRoad[r].ToList();
+            rng.Shuffle(due);
+            var step = 0;
+            while (step < cells.Count)
             {
-                grown = Grow(anchor, size, road, roadOf, townAt);
-                if (grown is not null) break;
+                var anchor = cells[step];
+                if (townAt[Index(anchor)] >= 0 || BesideTown(anchor, townAt, -1) || rng.Chance(SkipChance))
+                {
+                    step++;
+                    continue;
+                }
+                var size = due.Count > 0 ? due[0] : rng.Pick(sizesOfRoad[r]);
+                var grown = Grow(anchor, size, r, roadOf, townAt);
+                if (grown is null && due.Count == 0)
+                    foreach (var other in sizesOfRoad[r])
+                        if ((grown = Grow(anchor, size = other, r, roadOf, townAt)) is not null) break;
+                if (grown is null)
+                {
+                    step++;
+                    continue;
+                }
+                due.Remove(size);
+                foreach (var c in grown) townAt[Index(c)] = towns.Count;
+                towns.Add(new GrownTown(r, size, grown));
+                step = grown.Where(c => roadOf[Index(c)] == r).Max(c => cells.IndexOf(c)) + 1;
             }
-            // A town that finds no room is dropped, unless its road or size would then go missing.
-            if (grown is null)
-            {
-                var needed = !towns.Any(t => t.road == road && t.size == size) &&
-                             wanted.Count(x => x.road == road && x.size == size) <= 1;
-                if (needed) return null;
-                continue;
-            }
-            foreach (var c in grown) townAt[Index(c)] = towns.Count;
-            towns.Add(new GrownTown(road, size, grown));
+            if (due.Count > 0) return null;
+            CloseTail(r, cells, roadOf, townAt, towns);
         }
-
-        for (var r = 0; r < roads.Count; r++)
-            foreach (var size in sizesOfRoad[r])
-                if (!towns.Any(t => t.road == r && t.size == size)) return null;
         return towns;
+    }
+
+    /// <summary>Early levels leave the odd road cell open on purpose: the slack makes them easier.</summary>
+    double SkipChance => Math.Max(0, 0.25 - (plan.world + plan.level / 16.0) * 0.03);
+
+    /// <summary>
+    /// An open cell at the end of a road lets the last town slide onto it; where it can, the last
+    /// town is regrown to take that cell itself.
+    /// </summary>
+    void CloseTail(int r, List<Vector2Int> cells, int[] roadOf, int[] townAt, List<GrownTown> towns)
+    {
+        var tail = cells[^1];
+        if (townAt[Index(tail)] >= 0 || cells.Count < 2) return;
+        var before = townAt[Index(cells[^2])];
+        if (before < 0 || towns[before].road != r) return;
+        var town = towns[before];
+        var seed = town.cells.Where(c => roadOf[Index(c)] == r).Append(tail).ToList();
+        if (seed.Count > town.size || !Connected(seed)) return;
+        foreach (var c in town.cells) townAt[Index(c)] = -1;
+        var regrown = Grow(seed, town.size, r, roadOf, townAt);
+        foreach (var c in regrown ?? town.cells) townAt[Index(c)] = before;
+        if (regrown is not null) towns[before] = town with { cells = regrown };
     }
 
     /// <summary>One size per road in the one-size mode; one or two per road in the other, all sizes used.</summary>
@@ -232,10 +260,16 @@ public sealed class LevelGenerator
         return result;
     }
 
-    List<Vector2Int>? Grow(Vector2Int anchor, int size, int road, int[] roadOf, int[] townAt)
+    List<Vector2Int>? Grow(Vector2Int anchor, int size, int road, int[] roadOf, int[] townAt) =>
+        Grow([anchor], size, road, roadOf, townAt);
+
+    /// <summary>A random town of <paramref name="size"/> cells grown from the connected <paramref name="seed"/> cells.</summary>
+    List<Vector2Int>? Grow(List<Vector2Int> seed, int size, int road, int[] roadOf, int[] townAt)
     {
-        var cells = new List<Vector2Int> { anchor };
-        var set = new HashSet<Vector2Int> { anchor };
+        foreach (var c in seed)
+            if (townAt[Index(c)] >= 0 || BesideTown(c, townAt, -1)) return null;
+        var cells = new List<Vector2Int>(seed);
+        var set = new HashSet<Vector2Int>(seed);
         while (cells.Count < size)
         {
             var options = new List<Vector2Int>();
@@ -251,7 +285,7 @@ public sealed class LevelGenerator
                     foreach (var m in Neighbours(n))
                         if (!OnBoard(m) || roadOf[Index(m)] >= 0 || townAt[Index(m)] >= 0 || set.Contains(m)) closed++;
                     options.Add(n);
-                    weights.Add(1 + closed * closed);
+                    weights.Add((1 + closed * closed) * (roadOf[i] == road ? 1 : 2));
                 }
             if (options.Count == 0) return null;
             var pick = rng.Next(weights.Sum());
@@ -312,6 +346,8 @@ public sealed class LevelGenerator
         }
         return result;
     }
+
+    static bool Connected(List<Vector2Int> cells) => FloodOrder(cells, cells[0]).Count == cells.Count;
 
     IEnumerable<(Vector2Int ring, Vector2Int inner)> RingCells()
     {

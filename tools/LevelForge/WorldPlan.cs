@@ -47,7 +47,7 @@ public static class WorldPlan
         var sizes = Sizes(mode, world);
         var meanSize = sizes.Average();
 
-        var area = 14 + d * 5.4 + meanSize * 2 + rng.Next(-3, 4);
+        var area = 14 + d * 4.6 + meanSize * 2 + rng.Next(-3, 4);
         var width = Math.Clamp((int)Math.Round(Math.Sqrt(area * 0.75)) + rng.Next(-1, 2), 3, 8);
         var height = Math.Clamp((int)Math.Round(area / width), 3, 12);
 
