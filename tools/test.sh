@@ -34,6 +34,19 @@ dotnet test Brindlemark.slnx -c Release --no-build -nologo -v q \
   --logger "trx;LogFilePrefix=unit" --results-directory "$results"
 unit_rc=$?
 
+# The shipped level files must be exactly what the level tool makes from the committed seed, and
+# must pass every shipping rule. Generation takes longer than a unit test should, so it runs here.
+levels_failed=0
+levels_out=$(mktemp -d)
+dotnet run -c Release --no-build --project tools/LevelForge -- generate --out "$levels_out" >/dev/null 2>&1 ||
+  { echo "LevelForge generate failed"; levels_failed=1; }
+for f in "$levels_out"/world_*.json; do
+  cmp -s "$f" "src/Brindlemark/data/$(basename "$f")" || { echo "differs: $(basename "$f")"; levels_failed=1; }
+done
+[ "$(ls "$levels_out"/world_*.json 2>/dev/null | wc -l)" -eq 30 ] || { echo "LevelForge generate wrote no level files"; levels_failed=1; }
+dotnet run -c Release --no-build --project tools/LevelForge -- validate >/dev/null || { echo "LevelForge validate found faults"; levels_failed=1; }
+rm -rf "$levels_out"
+
 smoke_failed=0
 if [ -x tools/smoke.sh ]; then
   tools/smoke.sh || smoke_failed=1
@@ -55,6 +68,7 @@ PY
 if [ -x tools/smoke.sh ]; then
   if [ "$smoke_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 fi
+if [ "$levels_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$unit_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "${passed} passed, ${failed} failed"
 [ "$failed" -eq 0 ]
