@@ -15,6 +15,8 @@ public sealed class LevelGenerator
 {
     public const int MaxAttempts = 600;
     public const int ShrinkEvery = 100;
+    /// <summary>Attempts meeting the goal to choose from.</summary>
+    public const int Candidates = 5;
     /// <summary>Search steps a single check may take; a check that needs more counts as too loose.</summary>
     public const long CheckNodeCap = 2_000_000;
 
@@ -31,14 +33,19 @@ public sealed class LevelGenerator
         h = plan.height;
     }
 
-    /// <summary>The first attempt that meets the plan's solution goal, else the tightest attempt made.</summary>
+    /// <summary>
+    /// Of the first few attempts that meet the plan's solution goal, the one whose solver effort
+    /// lies nearest the plan's (so difficulty climbs steadily); else the loosest-but-best attempt.
+    /// </summary>
     public Forged Generate()
     {
         Forged? best = null;
-        for (var attempt = 1; attempt <= MaxAttempts; attempt++)
+        Forged? chosen = null;
+        var met = 0;
+        for (var attempt = 1; attempt <= MaxAttempts && met < Candidates; attempt++)
         {
             // A board that keeps coming out loose gives up a row, and then a column, now and then.
-            if (attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
+            if (met == 0 && attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
             {
                 plan = h >= w && h > 4 ? plan with { height = h - 1 } : plan with { width = w - 1 };
                 w = plan.width;
@@ -48,11 +55,21 @@ public sealed class LevelGenerator
             if (level is null) continue;
             var result = new Solver(level).Count(1000, CheckNodeCap * 10);
             var forged = new Forged(level, result.solutions, result.nodes, attempt);
-            if (result.solutions <= plan.solutionGoal) return forged;
-            if (best is null || forged.solutions < best.solutions) best = forged;
+            if (result.exhausted && result.solutions <= plan.solutionGoal)
+            {
+                met++;
+                if (chosen is null || Distance(forged.effort) < Distance(chosen.effort)) chosen = forged;
+                continue;
+            }
+            // A count cut short by the step cap says nothing good about a level.
+            var solutions = result.exhausted ? result.solutions : int.MaxValue;
+            if (best is null || solutions < best.solutions) best = forged with { solutions = solutions };
         }
-        return best ?? throw new InvalidOperationException($"no level could be built for mode {plan.mode} world {plan.world} level {plan.level}");
+        return chosen ?? best ?? throw new InvalidOperationException($"no level could be built for mode {plan.mode} world {plan.world} level {plan.level}");
     }
+
+    /// <summary>How far an effort lies from the plan's, on a log scale.</summary>
+    double Distance(long effort) => Math.Abs(Math.Log(Math.Max(1, effort)) - Math.Log(plan.effort));
 
     Level? TryBuild()
     {
@@ -67,7 +84,12 @@ public sealed class LevelGenerator
             var maxLen = Math.Max(2, Math.Min(spare / left, (w + h) * 2));
             var minLen = Math.Min(maxLen, Math.Max(2, Math.Min(w, h) - 1));
             var road = RandomRoad(roadOf, usedRing, minLen, maxLen);
-            if (road is null) return null;
+            if (road is null)
+            {
+                // A crowded board takes fewer roads, as long as every town size still finds one.
+                if (r >= Math.Max(1, (plan.sizes.Length + 1) / 2)) break;
+                return null;
+            }
             foreach (var c in road.Value.cells) roadOf[c.x + c.y * w] = r;
             usedRing.Add(road.Value.start);
             usedRing.Add(road.Value.end);
@@ -139,7 +161,13 @@ public sealed class LevelGenerator
                         if (n != current && onPath.Contains(n)) beside = true;
                     if (!beside) moves.Add(next);
                 }
-                if (moves.Count == 0) break;
+                if (moves.Count == 0)
+                {
+                    // Boxed in at the edge: leave the board here rather than give the road up.
+                    var way = RingNeighbours(current).Where(e => e != start && !usedRing.Contains(e)).ToList();
+                    if (way.Count > 0 && path.Count >= Math.Min(minLen, 2)) return (start, path, rng.Pick(way));
+                    break;
+                }
 
                 var straight = new Vector2Int(current.x + heading.x, current.y + heading.y);
                 var step = moves.Contains(straight) && rng.Chance(0.45) ? straight : rng.Pick(moves);
@@ -183,9 +211,13 @@ public sealed class LevelGenerator
                 }
                 var size = due.Count > 0 ? due[0] : rng.Pick(sizesOfRoad[r]);
                 var grown = Grow(anchor, size, r, roadOf, townAt);
-                if (grown is null && due.Count == 0)
+                if (grown is null)
                     foreach (var other in sizesOfRoad[r])
-                        if ((grown = Grow(anchor, size = other, r, roadOf, townAt)) is not null) break;
+                        if (other != size && (grown = Grow(anchor, other, r, roadOf, townAt)) is not null)
+                        {
+                            size = other;
+                            break;
+                        }
                 if (grown is null)
                 {
                     step++;
@@ -196,9 +228,12 @@ public sealed class LevelGenerator
                 towns.Add(new GrownTown(r, size, grown));
                 step = grown.Where(c => roadOf[Index(c)] == r).Max(c => cells.IndexOf(c)) + 1;
             }
-            if (due.Count > 0) return null;
+            if (!towns.Exists(t => t.road == r)) return null;
             CloseTail(r, cells, roadOf, townAt, towns);
         }
+        // A road may miss one of its sizes, but the level keeps its world's full set of sizes.
+        foreach (var size in plan.sizes)
+            if (!towns.Exists(t => t.size == size)) return null;
         return towns;
     }
 
@@ -243,7 +278,8 @@ public sealed class LevelGenerator
             if (lists[r].Count == 0) lists[r].Add(rng.Pick(plan.sizes));
             if (lists[r].Count == 1 && rng.Chance(0.5))
             {
-                var other = rng.Pick(plan.sizes);
+                // The biggest towns are the hardest to fit, so they get the most roads to try.
+                var other = rng.Chance(0.5) ? plan.sizes[^1] : rng.Pick(plan.sizes);
                 if (!lists[r].Contains(other)) lists[r].Add(other);
             }
             while (lists[r].Count > 2)

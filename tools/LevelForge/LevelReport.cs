@@ -33,6 +33,18 @@ public static class LevelReport
         sb.Append("Solutions are counted by the board's solver from an empty board (up to the cap shown as \"≥\"); effort is the solver's search steps to count them all. ");
         sb.Append("World 0 opens with the hand-made tutorial levels (five in the kingdom mode, two in the empire mode); every other level is generated and ordered by effort within its world.\n\n");
         sb.Append(inv, $"Counting every level took {solveTime.TotalSeconds:0.00} s on one thread.\n\n");
+        sb.Append("## How they are made\n\n");
+        sb.Append("Each level slot draws from its own seed, spread from the master seed and its mode, world and level, so the files do not depend on the number of threads. ");
+        sb.Append("A slot's plan sets the board (growing from about 4 × 4 to 8 × 12), the roads (one to five), the world's town sizes and how many solutions the level may keep (6 in worlds 0–1, 3 in worlds 2–4, 2 in worlds 5–9, exactly 1 from world 10 on). ");
+        sb.Append("Roads are clean walks from ring cell to ring cell (never a ring corner, never beside themselves, never sharing a cell); towns are packed along each road one road cell apart, since a single empty cell between two towns of a road can be taken by neither; every other cell starts as a mountain, and mountains are then taken away one by one, in random order, for as long as the solver finds the level within its solution goal. ");
+        sb.Append("Of the first five tries that meet the goal, the one whose solver effort lies nearest a target that grows steadily through the mode is kept; a board that keeps coming out loose gives up a row or a column every hundred tries. ");
+        sb.Append("Each world keeps one set of town sizes for all its levels, so the size banner flags a change only at the first level of a world.\n\n");
+        var late = stats.Where(s => s.world >= 5).ToList();
+        var top = stats.Where(s => s.world >= 10).ToList();
+        sb.Append(inv, $"Goals: levels of worlds 5–14 with more than 20 solutions: {late.Count(s => s.solutions > 20 || s.capped)} (goal 0). ");
+        foreach (var mode in new[] { 0, 1 })
+            sb.Append(inv, $"Unique levels in worlds 10–14 of mode {mode}: {top.Count(s => s.mode == mode && s.solutions == 1 && !s.capped)} of {top.Count(s => s.mode == mode)} (goal at least half). ");
+        sb.Append("\n\n");
 
         sb.Append("## Summary\n\n| Mode | Worlds | Levels | Unique | At most 20 | Most solutions | Median effort |\n|---|---|---|---|---|---|---|\n");
         foreach (var mode in new[] { 0, 1 })

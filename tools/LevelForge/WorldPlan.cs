@@ -6,7 +6,8 @@ public sealed record LevelPlan(
     int width, int height, int roads,
     int[] sizes,
     double fill,
-    int solutionGoal);
+    int solutionGoal,
+    double effort);
 
 /// <summary>
 /// How the game grows harder: boards widen and fill, roads multiply, town sizes grow and the
@@ -38,6 +39,9 @@ public static class WorldPlan
         _ => 1,
     };
 
+    /// <summary>The solver effort a level at progress d (0 to 15) should take: it grows steadily, level by level.</summary>
+    public static double TargetEffort(double d) => 60 * Math.Exp(d * 0.42);
+
     public static int[] Sizes(int mode, int world) => mode == 0 ? [ClassicSizes[world]] : EmpireSizes[world];
 
     public static LevelPlan For(int mode, int world, int level, ForgeRandom rng)
@@ -56,6 +60,6 @@ public static class WorldPlan
         roads = Math.Clamp(roads, 1, Math.Max(1, Math.Min(5, (width + height) / 3)));
 
         var fill = Math.Min(0.75, 0.5 + d * 0.015);
-        return new LevelPlan(mode, world, level, width, height, roads, sizes, fill, SolutionGoal(world));
+        return new LevelPlan(mode, world, level, width, height, roads, sizes, fill, SolutionGoal(world), TargetEffort(d));
     }
 }
