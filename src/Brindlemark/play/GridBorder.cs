@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+
+namespace Brindlemark;
+
+/// <summary>The four lines of the board's outline, in the border's own space around its origin.</summary>
+public sealed class GridBorder : Component
+{
+    public LineRenderer borderLineTop = null!;
+    public LineRenderer borderLineLeft = null!;
+    public LineRenderer borderLineBottom = null!;
+    public LineRenderer borderLineRight = null!;
+
+    /// <summary>Sizes the outline to <paramref name="width"/> × <paramref name="height"/> cells.</summary>
+    public void Setup(int width, int height, float cellSize, Color color)
+    {
+        var a = width * cellSize * 0.5f;
+        var b = height * cellSize * 0.5f;
+        Place(borderLineTop, new Vector2(-a, b), new Vector2(a, b), color);
+        Place(borderLineLeft, new Vector2(-a, b), new Vector2(-a, -b), color);
+        Place(borderLineBottom, new Vector2(-a, -b), new Vector2(a, -b), color);
+        Place(borderLineRight, new Vector2(a, b), new Vector2(a, -b), color);
+    }
+
+    static void Place(LineRenderer line, Vector2 start, Vector2 end, Color color)
+    {
+        line.start = start;
+        line.end = end;
+        line.color = color;
+    }
+
+    public IEnumerable<LineRenderer> Lines => [borderLineTop, borderLineLeft, borderLineBottom, borderLineRight];
+}
