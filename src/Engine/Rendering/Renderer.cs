@@ -59,7 +59,6 @@ public static class DrawList
     static readonly List<Renderer> sorted = new();
     static readonly List<IOverlay> overlays = new();
     static readonly Comparison<Renderer> byOrder = Compare;
-    static readonly Comparison<IOverlay> byOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
 
     internal static void Register(Renderer r) => renderers.Add(r);
     internal static void Unregister(Renderer r) => renderers.Remove(r);
@@ -110,8 +109,27 @@ public static class DrawList
                 }
             }
         }
-        overlays.Sort(byOverlayOrder);
+        SortOverlays();
         foreach (var o in overlays) o.DrawOverlay(surface);
+    }
+
+    /// <summary>
+    /// A stable sort, so overlays of equal order keep the order they were added in: the UI's
+    /// pointer routing relies on the later of two equal canvases being drawn on top.
+    /// </summary>
+    static void SortOverlays()
+    {
+        for (var i = 1; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            var j = i - 1;
+            while (j >= 0 && overlays[j].overlayOrder > o.overlayOrder)
+            {
+                overlays[j + 1] = overlays[j];
+                j--;
+            }
+            overlays[j + 1] = o;
+        }
     }
 
     internal static void Reset()

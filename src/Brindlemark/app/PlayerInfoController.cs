@@ -1,0 +1,412 @@
+using System.Globalization;
+using Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The progress store: owns the run's <see cref="PlayerData"/>, loads it when it starts and writes
+/// every changed value under its key at once. Nothing is batched and nothing waits for pause or quit.
+/// </summary>
+public sealed class PlayerInfoController : Component
+{
+    public const int WorldsPerMode = 15;
+    public const int LastWorld = WorldsPerMode - 1;
+    public const int LevelsPerWorld = 16;
+    public const int RateCountThreshold = 23;
+
+    public static PlayerInfoController? Controller { get; private set; }
+
+    /// <summary>Raised with the new value after it is stored, also when it did not change.</summary>
+    public static event Action<bool>? OnChangeSfx;
+    public static event Action<bool>? OnChangeMusic;
+    public static event Action<bool>? OnChangeAmbience;
+    public static event Action<bool>? OnChangeVibration;
+
+    static Action? onLoadCloudData;
+
+    /// <summary>Cloud saves are not offered; the settings screen listens for them all the same.</summary>
+    public static event Action OnLoadCloudData
+    {
+        add => onLoadCloudData += value;
+        remove => onLoadCloudData -= value;
+    }
+
+    public PlayerData playerData = new();
+    public bool isReady;
+
+    bool loadFailed;
+    readonly HashSet<string> reportedBadKeys = new();
+
+    static ISaveStore store => Platform.saveStore;
+
+    protected override void Awake()
+    {
+        if (Controller is null || Controller.isDestroyed) Controller = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Controller == this) Controller = null;
+    }
+
+    protected override void Start() => SetupPlayerData();
+
+    public bool GetIsReady() => isReady;
+
+    /// <summary>Builds the record of defaults, loads the save over it and runs the one-time repair.</summary>
+    void SetupPlayerData()
+    {
+        playerData = new PlayerData();
+        loadFailed = false;
+        try
+        {
+            LoadAll();
+            FixWorldStates();
+        }
+        catch (Exception e)
+        {
+            // Never hold start-up back: the game goes on with what was read and defaults for the rest.
+            ReportLoadFailure(e);
+        }
+        finally
+        {
+            isReady = true;
+        }
+    }
+
+    void LoadAll()
+    {
+        var info = playerData.info;
+        info.firstTime = Read(PlayerData.Keys.Info.firstTime, true);
+        info.hints = Read(PlayerData.Keys.Info.hints, 3);
+        info.privacyPolicy = Read(PlayerData.Keys.Info.privacyPolicy, false);
+        info.isRateDone = Read(PlayerData.Keys.Info.isRateDone, false);
+        info.ratedVersion = ReadRatedVersion();
+        info.rateCount = Read(PlayerData.Keys.Info.rateCount, 0);
+        ManageRateDone();
+        info.fixWorldStates = Read(PlayerData.Keys.Info.fixWorldStates, false);
+        info.worldStates = ReadMap(PlayerData.Keys.Info.worldStates);
+        info.multiModeStates = ReadMap(PlayerData.Keys.Info.multiModeStates);
+
+        var settings = playerData.settings;
+        settings.sfx = Read(PlayerData.Keys.Settings.sfx, true);
+        settings.music = Read(PlayerData.Keys.Settings.music, true);
+        settings.ambience = Read(PlayerData.Keys.Settings.ambience, true);
+        settings.vibration = Read(PlayerData.Keys.Settings.vibration, true);
+
+        var pacing = playerData.adPacing;
+        pacing.shouldShowAds = Read(PlayerData.Keys.AdPacing.shouldShowAds, false);
+        var count = Read(PlayerData.Keys.AdPacing.adsCount, 200f);
+        if (!float.IsFinite(count))
+        {
+            Log.Warning($"Saved ad countdown is not a number ({count.ToString(CultureInfo.InvariantCulture)}); using 200");
+            count = 200f;
+        }
+        pacing.adsCount = count;
+        pacing.levelCount = Read(PlayerData.Keys.AdPacing.levelCount, 0);
+    }
+
+    string ReadRatedVersion()
+    {
+        try
+        {
+            var key = PlayerData.Keys.Info.ratedVersion;
+            return store.Exists(key) ? store.Load(key, "0.0") ?? "0.0" : "0.0";
+        }
+        catch (Exception e)
+        {
+            ReportLoadFailure(e);
+            return "0.0";
+        }
+    }
+
+    /// <summary>A new app version asks for a new rating: the rated flag follows the versions, the counter restarts.</summary>
+    void ManageRateDone()
+    {
+        var info = playerData.info;
+        var wasRated = info.isRateDone;
+        if (!AppVersion.TryParse(info.ratedVersion, out var rated)) return;
+        if (!AppVersion.TryParse(Platform.device.appVersion, out var running)) return;
+        info.isRateDone = rated.CompareTo(running) >= 0;
+        Write(s => s.Save(PlayerData.Keys.Info.isRateDone, info.isRateDone));
+        if (wasRated && !info.isRateDone) ResetRateCount();
+    }
+
+    /// <summary>Players who finished mode 0's world 9 before world 10 unlocked on its own get it once.</summary>
+    void FixWorldStates()
+    {
+        if (playerData.info.fixWorldStates) return;
+        if (GetLevel(0, 9) > 15) UnlockWorld(0, 10);
+        playerData.info.fixWorldStates = true;
+        Write(s => s.Save(PlayerData.Keys.Info.fixWorldStates, true));
+    }
+
+    /// <summary>Called once after start-up: world 0 of both modes is always open.</summary>
+    public void ManageSaveData()
+    {
+        for (var mode = 0; mode <= 1; mode++)
+        {
+            var map = mode == 1 ? playerData.info.multiModeStates : playerData.info.worldStates;
+            if (map is { Count: > 0 }) continue;
+            map = new Dictionary<string, int> { ["0"] = 0 };
+            if (mode == 1) playerData.info.multiModeStates = map;
+            else playerData.info.worldStates = map;
+            SaveModeStates(mode);
+        }
+    }
+
+    // ---- Progress -------------------------------------------------------------------------
+
+    /// <summary>The mode's map itself: 1 is mode 1, anything else mode 0. A missing map is made empty (not stored).</summary>
+    public Dictionary<string, int> GetModeStates(int mode)
+    {
+        var info = playerData.info;
+        if (mode == 1) return info.multiModeStates ??= new Dictionary<string, int>();
+        return info.worldStates ??= new Dictionary<string, int>();
+    }
+
+    public void SaveModeStates(int mode)
+    {
+        var map = GetModeStates(mode);
+        var key = mode == 1 ? PlayerData.Keys.Info.multiModeStates : PlayerData.Keys.Info.worldStates;
+        Write(s => s.Save(key, map));
+    }
+
+    static string WorldKey(int world) => world.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Levels done in the world; 0 while it is locked.</summary>
+    public int GetLevel(int mode, int world) => GetModeStates(mode).TryGetValue(WorldKey(world), out var done) ? done : 0;
+
+    /// <summary>Sets levels done to level + 1, unlocking the world if needed. Callers compare first.</summary>
+    public void SaveLevel(int mode, int world, int level)
+    {
+        GetModeStates(mode)[WorldKey(world)] = level + 1;
+        SaveModeStates(mode);
+    }
+
+    public void UnlockWorld(int mode, int world)
+    {
+        var map = GetModeStates(mode);
+        if (!map.TryAdd(WorldKey(world), 0)) return;
+        SaveModeStates(mode);
+    }
+
+    public bool IsUnlockWorld(int mode, int world) => GetModeStates(mode).ContainsKey(WorldKey(world));
+
+    /// <summary>The highest unlocked world, keys compared as numbers; 0 when none.</summary>
+    public int GetLastUnlockWorld(int mode)
+    {
+        var last = 0;
+        foreach (var key in GetModeStates(mode).Keys)
+        {
+            if (!TryWorldNumber(key, out var world)) continue;
+            if (world > last) last = world;
+        }
+        return last;
+    }
+
+    public int GetTotalUnlockLevels(int mode)
+    {
+        var total = 0;
+        foreach (var (key, done) in GetModeStates(mode))
+            if (TryWorldNumber(key, out _)) total += done;
+        return total;
+    }
+
+    public int GetTotalUnlockLevels() => GetTotalUnlockLevels(0) + GetTotalUnlockLevels(1);
+
+    public bool IsGameComplete() => GetLevel(0, LastWorld) >= LevelsPerWorld && GetLevel(1, LastWorld) >= LevelsPerWorld;
+
+    /// <summary>A key that is not a world number (a hand-edited or damaged save) is skipped, with one warning.</summary>
+    bool TryWorldNumber(string key, out int world)
+    {
+        if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out world)) return true;
+        if (reportedBadKeys.Add(key)) Log.Warning($"Progress entry '{key}' is not a world number; skipped");
+        return false;
+    }
+
+    // ---- Hints, first run, rating, ad pacing --------------------------------------------
+
+    public int GetHints() => playerData.info.hints;
+
+    public void AddHints(int count)
+    {
+        playerData.info.hints += count;
+        SaveHints();
+    }
+
+    public void RemoveHint()
+    {
+        playerData.info.hints -= 1;
+        SaveHints();
+    }
+
+    void SaveHints()
+    {
+        var hints = playerData.info.hints;
+        Write(s => s.Save(PlayerData.Keys.Info.hints, hints));
+    }
+
+    public bool IsFirstTime() => playerData.info.firstTime;
+
+    public void RemoveFirstTime()
+    {
+        playerData.info.firstTime = false;
+        Write(s => s.Save(PlayerData.Keys.Info.firstTime, false));
+    }
+
+    public bool IsRateDone() => playerData.info.isRateDone;
+
+    public bool ShouldShowRateMe() => playerData.info.rateCount > RateCountThreshold;
+
+    public void IncreaseRateCount()
+    {
+        playerData.info.rateCount += 1;
+        SaveRateCount();
+    }
+
+    public void ResetRateCount()
+    {
+        playerData.info.rateCount = 0;
+        SaveRateCount();
+    }
+
+    void SaveRateCount()
+    {
+        var count = playerData.info.rateCount;
+        Write(s => s.Save(PlayerData.Keys.Info.rateCount, count));
+    }
+
+    public void UserRatedGame()
+    {
+        var info = playerData.info;
+        info.ratedVersion = Platform.device.appVersion;
+        Write(s => s.Save(PlayerData.Keys.Info.ratedVersion, info.ratedVersion));
+        info.isRateDone = true;
+        Write(s => s.Save(PlayerData.Keys.Info.isRateDone, true));
+    }
+
+    public void AcceptPrivacyPolicy()
+    {
+        playerData.info.privacyPolicy = true;
+        Write(s => s.Save(PlayerData.Keys.Info.privacyPolicy, true));
+    }
+
+    public bool GetShouldShowAds() => playerData.adPacing.shouldShowAds;
+
+    public void SetShouldShowAds(bool value)
+    {
+        playerData.adPacing.shouldShowAds = value;
+        Write(s => s.Save(PlayerData.Keys.AdPacing.shouldShowAds, value));
+    }
+
+    public float GetAdsCount() => playerData.adPacing.adsCount;
+
+    /// <summary>Stores the countdown; a value that is not finite is refused, so the save never holds one.</summary>
+    public void SetAdsCount(float seconds)
+    {
+        if (!float.IsFinite(seconds))
+        {
+            Log.Warning($"Ad countdown {seconds.ToString(CultureInfo.InvariantCulture)} refused; keeping {playerData.adPacing.adsCount.ToString(CultureInfo.InvariantCulture)}");
+            return;
+        }
+        playerData.adPacing.adsCount = seconds;
+        Write(s => s.Save(PlayerData.Keys.AdPacing.adsCount, seconds));
+    }
+
+    public void IncreaseLevelCount()
+    {
+        var count = ++playerData.adPacing.levelCount;
+        Write(s => s.Save(PlayerData.Keys.AdPacing.levelCount, count));
+    }
+
+    // ---- Settings --------------------------------------------------------------------------
+
+    public bool HasSFX() => playerData.settings.sfx;
+    public bool HasMusic() => playerData.settings.music;
+    public bool HasAmbience() => playerData.settings.ambience;
+    public bool HasVibration() => playerData.settings.vibration;
+
+    public void SetSound(bool value)
+    {
+        playerData.settings.sfx = value;
+        Write(s => s.Save(PlayerData.Keys.Settings.sfx, value));
+        OnChangeSfx?.Invoke(value);
+    }
+
+    public void SetMusic(bool value)
+    {
+        playerData.settings.music = value;
+        Write(s => s.Save(PlayerData.Keys.Settings.music, value));
+        OnChangeMusic?.Invoke(value);
+    }
+
+    public void SetAmbience(bool value)
+    {
+        playerData.settings.ambience = value;
+        Write(s => s.Save(PlayerData.Keys.Settings.ambience, value));
+        OnChangeAmbience?.Invoke(value);
+    }
+
+    public void SetVibration(bool value)
+    {
+        playerData.settings.vibration = value;
+        Write(s => s.Save(PlayerData.Keys.Settings.vibration, value));
+        OnChangeVibration?.Invoke(value);
+    }
+
+    // ---- Store access ------------------------------------------------------------------------
+
+    T Read<T>(string key, T defaultValue)
+    {
+        try
+        {
+            return defaultValue switch
+            {
+                bool b => (T)(object)store.Load(key, b),
+                int i => (T)(object)store.Load(key, i),
+                float f => (T)(object)store.Load(key, f),
+                _ => throw new NotSupportedException(typeof(T).Name),
+            };
+        }
+        catch (Exception e)
+        {
+            ReportLoadFailure(e);
+            return defaultValue;
+        }
+    }
+
+    Dictionary<string, int> ReadMap(string key)
+    {
+        try
+        {
+            var map = store.Load(key, new Dictionary<string, int>());
+            return map is null ? new Dictionary<string, int>() : new Dictionary<string, int>(map);
+        }
+        catch (Exception e)
+        {
+            ReportLoadFailure(e);
+            return new Dictionary<string, int>();
+        }
+    }
+
+    void ReportLoadFailure(Exception e)
+    {
+        if (loadFailed) return;
+        loadFailed = true;
+        Log.Error($"Save could not be read ({e.GetType().Name}: {e.Message}); playing on defaults");
+    }
+
+    /// <summary>A failed write is logged and the game goes on: the value stays in memory for this run.</summary>
+    static void Write(Action<ISaveStore> save)
+    {
+        try
+        {
+            save(store);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Save could not be written: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

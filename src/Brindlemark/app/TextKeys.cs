@@ -1,0 +1,107 @@
+namespace Brindlemark;
+
+/// <summary>
+/// Every key of the language files. Screens ask for texts through these names only, so a
+/// test can hold the seven files to the same list.
+/// </summary>
+public static class TextKeys
+{
+    public const string ErrorTitle = "error_title";
+    public const string DefaultOk = "default_ok";
+    public const string DefaultAccept = "default_accept";
+    public const string NoDefault = "no_default";
+    public const string BackDefault = "back_default";
+    public const string CloseDefault = "close_default";
+    public const string LoadingDefault = "loading_default";
+    public const string DoneTitle = "done_title";
+    public const string PrivacypolicyTitle = "privacypolicy_title";
+    public const string PrivacypolicyMessage = "privacypolicy_message";
+    public const string PrivacypolicyTerms = "privacypolicy_terms";
+    public const string Hint = "hint";
+    public const string GetHintsTitle = "get_hints_title";
+    public const string HintsValue = "hints_value";
+    public const string VideoUnavailable = "video_unavailable";
+    public const string AdsMessageSkipped = "ads_message_skipped";
+    public const string CountdownDay = "countdown_day";
+    public const string CountdownDayS = "countdown_day_s";
+    public const string CountdownWeek = "countdown_week";
+    public const string CountdownWeekS = "countdown_week_s";
+    public const string LevelTitle = "level_title";
+    public const string LevelComplete = "level_complete";
+    public const string ContinueText = "continue_text";
+    public const string ShareDefault = "share_default";
+    public const string ShareMessage = "share_message";
+    public const string RetryMessage = "retry_message";
+    public const string RetryDefault = "retry_default";
+    public const string CityName = "city_name";
+    public const string HelpTitle = "help_title";
+    public const string HelpSingle1 = "help_single_1";
+    public const string HelpSingle2 = "help_single_2";
+    public const string HelpSingle3 = "help_single_3";
+    public const string HelpSingle4 = "help_single_4";
+    public const string HelpMultiTitle = "help_multi_title";
+    public const string HelpMulti1 = "help_multi_1";
+    public const string HelpMulti2 = "help_multi_2";
+    public const string HelpMulti3 = "help_multi_3";
+    public const string HelpMulti4 = "help_multi_4";
+    public const string HelpChooseTitle = "help_choose_title";
+    public const string HelpChooseSingle = "help_choose_single";
+    public const string HelpChooseMulti = "help_choose_multi";
+    public const string ModeKingdom = "mode_kingdom";
+    public const string ModeEmpire = "mode_empire";
+    public const string ModeLocked = "mode_locked";
+    public const string WorldNumber = "world_number";
+    public const string WorldLocked = "world_locked";
+    public const string MoreTitle = "more_title";
+    public const string RateTitle = "rate_title";
+    public const string RateMessage = "rate_message";
+    public const string RateNow = "rate_now";
+    public const string RateLater = "rate_later";
+    public const string RateNever = "rate_never";
+    public const string EndTitle = "end_title";
+    public const string EndMessage = "end_message";
+    public const string EndBack = "end_back";
+    public const string SettingsTitle = "settings_title";
+    public const string SettingsMusic = "settings_music";
+    public const string SettingsAmbience = "settings_ambience";
+    public const string SettingsSfx = "settings_sfx";
+    public const string SettingsVibration = "settings_vibration";
+    public const string SettingsSupport = "settings_support";
+    public const string SettingsPrivacyOptions = "settings_privacy_options";
+    public const string SettingsPrivacyPolicy = "settings_privacy_policy";
+    public const string SettingsFollow = "settings_follow";
+    public const string SettingsMoreGames = "settings_more_games";
+    public const string SettingsCredits = "settings_credits";
+    public const string SettingsGameServices = "settings_game_services";
+    public const string SettingsSavedGames = "settings_saved_games";
+    public const string SettingsCreator = "settings_creator";
+    public const string CreditsTitle = "credits_title";
+    public const string CreditsDesign = "credits_design";
+    public const string CreditsCode = "credits_code";
+    public const string CreditsArt = "credits_art";
+    public const string CreditsSound = "credits_sound";
+    public const string CreditsThanks = "credits_thanks";
+    public const string TutorialFreeHint = "tutorial_free_hint";
+    public const string TutorialTapContinue = "tutorial_tap_continue";
+
+    public const int WorldNameCount = 15;
+    const string WorldNamePrefix = "world_name_";
+
+    /// <summary>The key of a world's name; worlds share their names across both modes.</summary>
+    public static string WorldName(int world) =>
+        WorldNamePrefix + (((world % WorldNameCount) + WorldNameCount) % WorldNameCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>All keys, world names included.</summary>
+    public static IReadOnlyList<string> All { get; } = BuildAll();
+
+    static string[] BuildAll()
+    {
+        var keys = typeof(TextKeys)
+            .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToList();
+        for (var i = 0; i < WorldNameCount; i++) keys.Add(WorldName(i));
+        return keys.ToArray();
+    }
+}

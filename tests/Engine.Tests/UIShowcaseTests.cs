@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.UI;
+using Engine.UI.Demo;
+
+namespace Engine.Tests;
+
+public class UIShowcaseTests
+{
+    [Fact]
+    public void The_showcase_builds_draws_and_answers_the_pointer()
+    {
+        using var f = new UIFixture();
+        var errors = new List<string>();
+        Log.Sink = (level, line) => { if (level == Log.Level.Error) errors.Add(line); };
+        try
+        {
+            var canvas = UiShowcase.Build(null);
+            f.host.StepSeconds(2f);
+            var button = canvas.GetComponentInChildren<Button>()!;
+            var label = button.GetComponentInChildren<Label>()!;
+
+            f.Tap(button.GetComponent<RectTransform>()!.screenPosition);
+
+            Assert.Equal("Pressed 1", label.text);
+            Assert.True(f.host.Surface.triangles > 0);
+            Assert.True(f.host.Surface.texts > 0);
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Log.Sink = Log.WriteToStdErr;
+        }
+    }
+}
