@@ -18,6 +18,9 @@ public static class BoardArt
     /// <summary>A soft sage that reads on both checker colours without shouting.</summary>
     static readonly Color GrassColor = new(0.80f, 0.84f, 0.64f, 1f);
 
+    /// <summary>Snow a shade cooler than the cream cells, so the caps read against them.</summary>
+    static readonly Color SnowColor = new(0.86f, 0.92f, 0.98f, 1f);
+
     static readonly Dictionary<float, Sprite[]> grassCache = new();
     static readonly Dictionary<float, (Sprite outline, Vector2[] fill, Vector2[][] snow)[]> mountainCache = new();
 
@@ -47,6 +50,11 @@ public static class BoardArt
     public static GridBorder Border(Transform parent, float thickness = 0.03f)
     {
         var node = Build.Node(parent, "GridBorder");
+        var shadow = Build.Child(node.transform, "Shadow", new RectangleRenderer
+        {
+            color = new Color(0f, 0f, 0f, 0.16f),
+            sortingOrder = BoardLayers.BoardShadow,
+        });
         LineRenderer Side(string name) => Build.Child(node.transform, name, new LineRenderer
         {
             thickness = thickness,
@@ -59,6 +67,7 @@ public static class BoardArt
             borderLineLeft = Side("Left"),
             borderLineBottom = Side("Bottom"),
             borderLineRight = Side("Right"),
+            shadow = shadow,
         });
     }
 
@@ -105,7 +114,7 @@ public static class BoardArt
             var snowRenders = new List<PolygonRenderer>();
             foreach (var cap in snow)
             {
-                var sr = Build.Child(m.transform, "Snow", new PolygonRenderer { color = Color.white });
+                var sr = Build.Child(m.transform, "Snow", new PolygonRenderer { color = SnowColor });
                 sr.SetPoints(cap);
                 snowRenders.Add(sr);
             }

@@ -7,6 +7,7 @@ namespace Brindlemark;
 /// </summary>
 static class BoardLayers
 {
+    public const int BoardShadow = -3100;
     public const int TileBackground = -3000;
     public const int HintBackground = -2990;
     public const int Grass = -2980;

@@ -62,7 +62,8 @@ public static class MarkerArt
             rectShapes = rects,
             roads = stubs,
             longRoads = longRoads,
-            rectSpacing = 0.3f * k,
+            rectSpacing = 0.31f * k,
+            rectStackSpacing = 0.39f * k,
         });
     }
 

@@ -16,8 +16,10 @@ public sealed class RoadPathCircle : Component
     /// <summary>How far a label's content moves toward the board.</summary>
     public const float DiffSpace = 0.14f;
 
-    /// <summary>Space between the centres of neighbouring labels of a road with several targets.</summary>
-    public float rectSpacing = 0.3f;
+    /// <summary>Space between the centres of neighbouring labels of a road with several targets, side by side and stacked.</summary>
+    public float rectSpacing = 0.31f;
+
+    public float rectStackSpacing = 0.39f;
 
     public GameObject uniqueContent = null!;
     public RoadPathShape uniqueShape = null!;
@@ -32,7 +34,7 @@ public sealed class RoadPathCircle : Component
     public LongRoad? longRoad;
     public int x;
     public int y;
-    public Dictionary<int, (Color fill, Color border)> sizeColors = new();
+    public Dictionary<int, SizeColors> sizeColors = new();
 
     RoadSide side;
 
@@ -44,14 +46,14 @@ public sealed class RoadPathCircle : Component
         return y < 0 ? RoadSide.Bottom : RoadSide.Top;
     }
 
-    public void Setup(Dictionary<int, (Color fill, Color border)> sizeColors, Color textColor, Color roadColor,
+    public void Setup(Dictionary<int, SizeColors> sizeColors, Color textColor, Color roadColor,
         Color roadBorderColor, Color gridColor, Color detailRoadColor)
     {
-        this.sizeColors = new Dictionary<int, (Color fill, Color border)>(sizeColors);
+        this.sizeColors = new Dictionary<int, SizeColors>(sizeColors);
         var (c, b) = (roadColor, roadBorderColor);
         foreach (var pair in this.sizeColors)
         {
-            (c, b) = pair.Value;
+            (c, b) = (pair.Value.fill, pair.Value.border);
             break;
         }
         if (this.sizeColors.Count == 0) ViewLog.Once("marker-no-sizes", "RoadPathCircle: no size colours given; done labels take the road colours");
@@ -123,7 +125,7 @@ public sealed class RoadPathCircle : Component
         var alongX = side is RoadSide.Top or RoadSide.Bottom;
         for (var k = 0; k < shown; k++)
         {
-            var offset = (k - (shown - 1) / 2f) * rectSpacing;
+            var offset = (k - (shown - 1) / 2f) * (alongX ? rectSpacing : rectStackSpacing);
             // Left to right along a top or bottom edge; top to bottom along a side edge.
             rectShapes[k].transform.localPosition = alongX ? new Vector3(offset, 0f, 0f) : new Vector3(0f, -offset, 0f);
         }

@@ -10,7 +10,7 @@ namespace Brindlemark;
 /// met, dropped hints and the fade of a solved board. It knows no rules beyond counting what each
 /// road still needs, reads no theme and draws nothing per frame.
 /// </summary>
-public sealed class TilemapVisual : Component
+public sealed class TilemapVisual : Component, IBoardView
 {
     static readonly Color HintLineColor = new(1f, 0f, 0f, 1f);
 
@@ -34,12 +34,13 @@ public sealed class TilemapVisual : Component
     readonly Dictionary<int, int> townsOfSize = new();
 
     /// <summary>Rebuilds the tiles and edge lines for <paramref name="grid"/>.</summary>
-    public void SetGrid(Grid<Tilemap.TilemapObject> grid, Template<CityCell> cityTemplate, Color rightColor, Color wrongColor,
+    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor,
         Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
         Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
     {
         if (this.grid is not null) Clear();
+        var city = CityTemplate.Of(cityTemplate);
         this.grid = grid;
         var width = grid.GetWidth();
         var height = grid.GetHeight();
@@ -55,7 +56,7 @@ public sealed class TilemapVisual : Component
                 var cell = grid.GetGridObject(x, y)!;
                 var tile = gridTileTemplate(transform);
                 tile.transform.localPosition = grid.GetWorldPosition(x, y) + half;
-                tile.Setup(x, y, y, cityTemplate, cell.roadType, cell.hasMountain, frontColor, roofColor, borderColor,
+                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, frontColor, roofColor, borderColor,
                     noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor,
                     gridLightColor, gridDarkColor, gridBlackColor);
                 tile.gameObject.name = Name("GridTile", x, y);
@@ -102,7 +103,7 @@ public sealed class TilemapVisual : Component
     }
 
     /// <summary>Keeps the roads and makes a start and an end marker for each.</summary>
-    public void SetRoadPaths(List<RoadPath> roadPaths, bool isMultiCity, Dictionary<int, (Color fill, Color border)> sizeColors,
+    public void SetRoadPaths(List<RoadPath> roadPaths, bool isMultiCity, Dictionary<int, SizeColors> sizeColors,
         Color textColor, Color roadColor, Color roadBorderColor, Color gridLightColor, Color detailColor)
     {
         this.roadPaths = roadPaths;
