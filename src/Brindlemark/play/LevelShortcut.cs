@@ -64,15 +64,15 @@ public static class LevelShortcut
     }
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and a restart after a win.</summary>
-    static BoardRig BuildScene(Level level, int world, List<GameObject> made)
+    static PlayBoard BuildScene(Level level, int world, List<GameObject> made)
     {
         FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var theme = themes.GetKingTheme(world);
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.backgroundColor = theme.bkgColor;
-        camera.orthographicSize = BoardRig.CameraSizeFor(level.width, level.height, Screen.aspect);
-        var rig = BoardRig.Create();
+        camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
+        var rig = PlayBoard.Create();
         rig.root.AddComponent(new ShortcutPlay { rig = rig, level = level, theme = theme, world = world });
         rig.Setup(level, theme, world);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
@@ -80,7 +80,7 @@ public static class LevelShortcut
     }
 
     /// <summary>One solution town in place (drawn right) and one town a house short (drawn wrong).</summary>
-    static void PaintPart(BoardRig rig, Level level)
+    static void PaintPart(PlayBoard rig, Level level)
     {
         var groups = level.roadPaths.SelectMany(r => r.hints).ToList();
         var tilemap = rig.gridManager.tilemap!;
@@ -92,7 +92,7 @@ public static class LevelShortcut
     }
 
     /// <summary>Paints every solution town; the check then finds the board solved.</summary>
-    static void Solve(BoardRig rig, Level level)
+    static void Solve(PlayBoard rig, Level level)
     {
         var tilemap = rig.gridManager.tilemap!;
         for (var x = 0; x < tilemap.width; x++)
@@ -126,7 +126,7 @@ public static class LevelShortcut
     /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later starts over.</summary>
     sealed class ShortcutPlay : Component
     {
-        public BoardRig rig = null!;
+        public PlayBoard rig = null!;
         public Level level = null!;
         public KingTheme theme = null!;
         public int world;

@@ -7,7 +7,7 @@ namespace Brindlemark;
 /// The board as a scene holds it: the board controller on its collider, beside the board view,
 /// the outline, the painting sounds and one town template per world.
 /// </summary>
-public sealed class BoardRig
+public sealed class PlayBoard
 {
     public const float CellSize = 0.54f;
 
@@ -18,7 +18,7 @@ public sealed class BoardRig
     public readonly AudioSource audioSource;
     public readonly GameObject[] cityTemplates;
 
-    BoardRig(GameObject root, GridManager gridManager, TilemapVisual tilemapVisual, GridBorder gridBorder,
+    PlayBoard(GameObject root, GridManager gridManager, TilemapVisual tilemapVisual, GridBorder gridBorder,
         AudioSource audioSource, GameObject[] cityTemplates)
     {
         this.root = root;
@@ -29,7 +29,7 @@ public sealed class BoardRig
         this.cityTemplates = cityTemplates;
     }
 
-    public static BoardRig Create(Transform? parent = null, float cellSize = CellSize)
+    public static PlayBoard Create(Transform? parent = null, float cellSize = CellSize)
     {
         var root = new GameObject("Board", parent);
         root.AddComponent<BoxCollider2D>();
@@ -52,7 +52,7 @@ public sealed class BoardRig
             popClips = BoardSounds.PopClips,
             popoutClips = BoardSounds.PopoutClips,
         });
-        return new BoardRig(root, grid, view, border, audio, templates);
+        return new PlayBoard(root, grid, view, border, audio, templates);
     }
 
     /// <summary>
