@@ -33,6 +33,27 @@ public class BoardViewTests
     }
 
     [Fact]
+    public void A_drag_with_the_mouse_paints_a_town_and_a_back_track_takes_it_back()
+    {
+        using var rig = new ViewRig().Setup(TwoRoads());
+        var solved = 0;
+        rig.grid.DidCompleteGrid += () => solved++;
+        rig.grid.isTouchEnabled = true;
+        rig.host.Press(rig.board.CellCentre(0, 0));
+        rig.host.Drag(rig.board.CellCentre(0, 1));
+        Assert.Equal("blr", rig.Edges(0, 0));
+        rig.host.Drag(rig.board.CellCentre(0, 0));
+        Assert.False(rig.CityShown(0, 1));
+        Assert.Equal("bltr", rig.Edges(0, 0));
+        rig.host.Drag(rig.board.CellCentre(0, 1));
+        rig.host.Release();
+        rig.host.Press(rig.board.CellCentre(3, 2));
+        rig.host.Drag(rig.board.CellCentre(3, 1));
+        rig.host.Release();
+        Assert.Equal(1, solved);
+    }
+
+    [Fact]
     public void A_wrong_town_is_drawn_in_the_light_colour_and_outlined_wrong()
     {
         using var rig = new ViewRig().Setup(TwoRoads()).Paint("1,1");
