@@ -64,9 +64,9 @@ internal static class UiTree
         if (layouts.Count > 0)
         {
             var before = OwnRect();
-            // A copy: a controller's work may lay out other objects that use this buffer.
-            foreach (var l in layouts.ToArray())
-                if (l is Component { isActiveAndEnabled: true }) l.ApplyLayout(before);
+            // Controllers only set rectangles; they never walk the tree, so the buffer stays ours.
+            for (var i = 0; i < layouts.Count; i++)
+                if (layouts[i] is Component { isActiveAndEnabled: true }) layouts[i].ApplyLayout(before);
         }
         // Read after the controllers, which may have resized this rectangle.
         var rect = OwnRect();
@@ -81,8 +81,10 @@ internal static class UiTree
             nodes.Add(new UiNode { graphic = g, toScreen = m, rect = rect, alpha = alpha, clip = clip, blocksRaycasts = blocks });
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IClipper { clipsChildren: true } && c.isActiveAndEnabled)
             {
                 var bounds = RectTransform.ScreenBounds(rect, m);
