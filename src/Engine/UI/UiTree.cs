@@ -118,6 +118,8 @@ internal static class UiTree
                 current = n.clip;
             }
             if (n.alpha <= 0f) continue;
+            // Pages and rows scrolled out of their viewport are not sent to the surface at all.
+            if (n.clip is { } area && !Overlaps(area, RectTransform.ScreenBounds(n.rect, n.toScreen))) continue;
             try
             {
                 n.graphic.Draw(new UiDrawContext(surface, n.toScreen, n.rect, n.alpha));
@@ -129,6 +131,8 @@ internal static class UiTree
         }
         if (current is not null) surface.PopClip();
     }
+
+    static bool Overlaps(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>The topmost pointer target of a canvas under a screen point.</summary>
     internal static Graphic? Raycast(Canvas canvas, Vector2 screen, List<UiNode> nodes)
