@@ -22,11 +22,11 @@ public static class PersistentFolder
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
 
         var home = env("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (!OperatingSystem.IsWindows() && !string.IsNullOrWhiteSpace(home))
             return Path.Combine(home, ".local", "share", AppFolderName);
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+        var local = env("LOCALAPPDATA");
+        return Path.Combine(string.IsNullOrWhiteSpace(local) ? Path.GetTempPath() : local, AppFolderName);
     }
 
     /// <summary>Resolves the folder and makes sure it exists.</summary>
