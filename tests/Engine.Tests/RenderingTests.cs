@@ -25,6 +25,29 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_child_is_scaled_then_rotated_then_moved_by_its_parent()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent").transform;
+        parent.localPosition = new Vector3(1, 2, 0.5f);
+        parent.localRotation = 90f;
+        parent.localScale = new Vector3(2, 3, 1);
+        var child = new GameObject("Child", parent).transform;
+        child.localPosition = new Vector3(1, 1, 0.25f);
+
+        var p = child.position;
+        Assert.Equal(1f - 3f, p.X, 5);
+        Assert.Equal(2f + 2f, p.Y, 5);
+        Assert.Equal(0.75f, p.Z, 5);
+        Assert.Equal(90f, child.rotation);
+
+        child.position = new Vector3(5, -1, 0);
+        var back = parent.InverseTransformPoint(child.position);
+        Assert.Equal(child.localPosition.X, back.X, 4);
+        Assert.Equal(child.localPosition.Y, back.Y, 4);
+    }
+
+    [Fact]
     public void The_camera_centre_is_the_screen_centre_and_the_top_edge_is_size_units_up()
     {
         using var host = World.WithCamera(out var camera);

@@ -80,6 +80,32 @@ public class TimingTests
         Assert.Equal(Runtime.MaxFixedStepsPerFrame, w.fixedSteps);
     }
 
+    sealed class Ticker : Component
+    {
+        static readonly WaitForSeconds halfSecond = new(0.5f);
+        public readonly List<int> frames = new();
+
+        protected internal override void Start() => StartCoroutine(Run());
+
+        IEnumerator Run()
+        {
+            while (true)
+            {
+                yield return halfSecond;
+                frames.Add(Time.frameCount);
+            }
+        }
+    }
+
+    [Fact]
+    public void One_wait_yielded_again_and_again_waits_its_full_time_each_time()
+    {
+        using var host = new HeadlessHost();
+        var t = World.Make<Ticker>();
+        host.Step(100);
+        Assert.Equal([31, 61, 91], t.frames);
+    }
+
     sealed class Stepper : Component
     {
         public readonly List<string> log = new();

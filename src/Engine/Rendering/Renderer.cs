@@ -60,8 +60,19 @@ public static class DrawList
     static readonly List<IOverlay> overlays = new();
     static readonly Comparison<Renderer> byOrder = Compare;
 
-    internal static void Register(Renderer r) => renderers.Add(r);
-    internal static void Unregister(Renderer r) => renderers.Remove(r);
+    static bool membershipChanged;
+
+    internal static void Register(Renderer r)
+    {
+        renderers.Add(r);
+        membershipChanged = true;
+    }
+
+    internal static void Unregister(Renderer r)
+    {
+        renderers.Remove(r);
+        membershipChanged = true;
+    }
 
     public static void AddOverlay(IOverlay overlay)
     {
@@ -83,9 +94,19 @@ public static class DrawList
 
     public static void Build()
     {
+        // Most frames change no order: then a check of last frame's list is all it takes.
+        if (!membershipChanged && IsSorted()) return;
+        membershipChanged = false;
         sorted.Clear();
         sorted.AddRange(renderers);
         sorted.Sort(byOrder);
+    }
+
+    static bool IsSorted()
+    {
+        for (var i = 1; i < sorted.Count; i++)
+            if (Compare(sorted[i - 1], sorted[i]) > 0) return false;
+        return true;
     }
 
     /// <summary>Draws the world through the main camera, then the overlays.</summary>
@@ -137,5 +158,6 @@ public static class DrawList
         renderers.Clear();
         sorted.Clear();
         overlays.Clear();
+        membershipChanged = false;
     }
 }

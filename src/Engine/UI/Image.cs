@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// A rectangle filled with a colour, a vector sprite or a texture (tinted by the colour), with
-/// optional rounded corners and an outline drawn inside its edge.
+/// A rectangle filled with a colour, a sprite or a texture (tinted by the colour), with
+/// optional rounded corners and an outline drawn inside its edge. A sprite is stretched from
+/// its own rectangle to the image's.
 /// </summary>
 public sealed class Image : Graphic
 {
-    /// <summary>A drawing shown in place of the flat fill.</summary>
-    public IUiSprite? sprite { get; set; }
+    Vector2[] screen = Array.Empty<Vector2>();
+    Color[] tinted = Array.Empty<Color>();
+
+    /// <summary>A vector drawing or texture region shown in place of the flat fill.</summary>
+    public Sprite? sprite { get; set; }
 
     /// <summary>A picture shown in place of the flat fill (when no sprite is set).</summary>
     public Texture? texture { get; set; }
@@ -26,7 +30,7 @@ public sealed class Image : Graphic
     {
         var r = ctx.rect;
         var tint = DrawColor(color, ctx);
-        if (sprite is not null) sprite.Draw(ctx.surface, ctx.toScreen, r, tint);
+        if (sprite is not null) DrawSprite(sprite, ctx, tint);
         else if (texture is not null)
             ctx.surface.Texture(texture, ctx.ToScreen(new Vector2(r.x, r.y)), ctx.ToScreen(new Vector2(r.xMax, r.y)),
                 ctx.ToScreen(new Vector2(r.xMax, r.yMax)), ctx.ToScreen(new Vector2(r.x, r.yMax)), tint);
@@ -37,6 +41,38 @@ public sealed class Image : Graphic
             var oc = DrawColor(outlineColor, ctx);
             if (oc.a > 0f) UiShapes.Outline(ctx.surface, r, cornerRadius, outlineWidth, ctx.toScreen, oc);
         }
+    }
+
+    void DrawSprite(Sprite s, in UiDrawContext ctx, Color tint)
+    {
+        var from = s.rect;
+        var to = ctx.rect;
+        if (from.width <= 0 || from.height <= 0) return;
+        var fit = Matrix3x2.CreateTranslation(-from.x, -from.y)
+                  * Matrix3x2.CreateScale(to.width / from.width, to.height / from.height)
+                  * Matrix3x2.CreateTranslation(to.x, to.y) * ctx.toScreen;
+        if (s.texture is { } tex)
+        {
+            var g = s.textureRegion;
+            var uv = new Rect(g.x / tex.width, g.y / tex.height, g.width / tex.width, g.height / tex.height);
+            ctx.surface.Texture(tex, Vector2.Transform(new Vector2(from.x, from.y), fit),
+                Vector2.Transform(new Vector2(from.xMax, from.y), fit), Vector2.Transform(new Vector2(from.xMax, from.yMax), fit),
+                Vector2.Transform(new Vector2(from.x, from.yMax), fit), uv, tint);
+            return;
+        }
+        var n = s.vertices.Length;
+        if (n < 3) return;
+        if (screen.Length < n)
+        {
+            screen = new Vector2[n];
+            tinted = new Color[n];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            screen[i] = Vector2.Transform(s.vertices[i], fit);
+            tinted[i] = s.colors[i] * tint;
+        }
+        ctx.surface.FillTriangles(screen.AsSpan(0, n), tinted.AsSpan(0, n));
     }
 }
 

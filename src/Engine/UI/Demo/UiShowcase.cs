@@ -4,7 +4,8 @@ namespace Engine.UI.Demo;
 
 /// <summary>
 /// A canvas holding one of each widget, for the smoke run's picture and for eyeballing the
-/// toolkit in the window host. Laid out on the 1080 × 1920 reference.
+/// toolkit in the window host. Laid out on the 1080 × 1920 reference as a panel over the
+/// lower half of the screen, so the world stays in sight above it.
 /// </summary>
 public static class UiShowcase
 {
@@ -22,14 +23,18 @@ public static class UiShowcase
         var canvas = root.gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
 
-        var panel = Box("Panel", root.transform, new Vector2(0, 0), new Vector2(960, 1760));
+        var panel = RectTransform.Create("Panel", root.transform);
+        panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0f);
+        panel.pivot = new Vector2(0.5f, 0f);
+        panel.anchoredPosition = new Vector2(0, 20);
+        panel.sizeDelta = new Vector2(1040, 1080);
         var bg = panel.gameObject.AddComponent<Image>();
         bg.color = Paper;
         bg.cornerRadius = 48;
         bg.outlineColor = Deep;
         bg.outlineWidth = 8;
 
-        var title = Box("Title", panel.transform, new Vector2(0, 780), new Vector2(880, 120));
+        var title = Box("Title", panel.transform, new Vector2(0, 470), new Vector2(960, 100));
         var titleLabel = title.gameObject.AddComponent<Label>();
         titleLabel.text = "<size=72>UI</size> <color=#7D66FF>toolkit</color> <voffset=12>*</voffset>";
         titleLabel.fontSize = 56;
@@ -38,7 +43,7 @@ public static class UiShowcase
         titleLabel.outlineWidth = 2;
         titleLabel.raycastTarget = false;
 
-        var button = Box("Button", panel.transform, new Vector2(-220, 620), new Vector2(400, 120));
+        var button = Box("Button", panel.transform, new Vector2(-230, 350), new Vector2(400, 110));
         var buttonImage = button.gameObject.AddComponent<Image>();
         buttonImage.color = Accent;
         buttonImage.cornerRadius = 60;
@@ -48,7 +53,7 @@ public static class UiShowcase
         var presses = 0;
         button.gameObject.AddComponent<Button>().onClick.AddListener(() => buttonLabel.text = $"Pressed {++presses}");
 
-        var toggleBox = Box("Toggle", panel.transform, new Vector2(260, 620), new Vector2(120, 120));
+        var toggleBox = Box("Toggle", panel.transform, new Vector2(270, 350), new Vector2(110, 110));
         var toggleImage = toggleBox.gameObject.AddComponent<Image>();
         toggleImage.color = Color.white;
         toggleImage.cornerRadius = 24;
@@ -62,7 +67,7 @@ public static class UiShowcase
         toggle.graphic = check;
         toggle.isOn = true;
 
-        var row = Box("Row", panel.transform, new Vector2(0, 440), new Vector2(880, 120));
+        var row = Box("Row", panel.transform, new Vector2(0, 225), new Vector2(960, 100));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 20;
         h.controlChildWidth = true;
@@ -74,17 +79,17 @@ public static class UiShowcase
             cell.cornerRadius = 16;
         }
 
-        var line = Box("Line", panel.transform, new Vector2(0, 300), new Vector2(880, 100)).gameObject.AddComponent<UILine>();
+        var line = Box("Line", panel.transform, new Vector2(0, 110), new Vector2(960, 80)).gameObject.AddComponent<UILine>();
         line.color = Deep;
         line.thickness = 10;
-        line.SetPoints(new[] { new Vector2(-420, -30), new Vector2(-140, 40), new Vector2(140, -40), new Vector2(420, 30) });
+        line.SetPoints(new[] { new Vector2(-460, -25), new Vector2(-150, 30), new Vector2(150, -30), new Vector2(460, 25) });
 
         BuildScrollView(panel.transform);
         BuildPager(panel.transform);
 
-        var speech = Box("Speech", panel.transform, new Vector2(0, -740), new Vector2(880, 160));
+        var speech = Box("Speech", panel.transform, new Vector2(0, -465), new Vector2(960, 110));
         var speechLabel = speech.gameObject.AddComponent<Label>();
-        speechLabel.fontSize = 40;
+        speechLabel.fontSize = 36;
         speechLabel.color = Ink;
         speechLabel.alignment = UiAlignment.MiddleLeft;
         speechLabel.margin = new Vector4(20, 0, 20, 0);
@@ -96,7 +101,7 @@ public static class UiShowcase
 
     static void BuildScrollView(Transform parent)
     {
-        var viewport = Box("ScrollView", parent, new Vector2(-230, -60), new Vector2(420, 520));
+        var viewport = Box("ScrollView", parent, new Vector2(-250, -150), new Vector2(440, 400));
         var frame = viewport.gameObject.AddComponent<Image>();
         frame.color = new Color(1, 1, 1, 0.6f);
         frame.cornerRadius = 12;
@@ -123,13 +128,13 @@ public static class UiShowcase
 
     static void BuildPager(Transform parent)
     {
-        var view = Box("Pager", parent, new Vector2(230, -40), new Vector2(420, 480));
+        var view = Box("Pager", parent, new Vector2(250, -120), new Vector2(440, 340));
         view.gameObject.AddComponent<Image>().color = Color.clear;
         var content = RectTransform.Create("Pages", view.transform);
         for (var i = 0; i < 3; i++)
         {
             var page = RectTransform.Create("Page" + i, content.transform);
-            var card = Box("Card", page.transform, Vector2.Zero, new Vector2(360, 440)).gameObject.AddComponent<Image>();
+            var card = Box("Card", page.transform, Vector2.Zero, new Vector2(380, 320)).gameObject.AddComponent<Image>();
             card.color = Color.Lerp(Accent, Deep, i / 2f);
             card.cornerRadius = 30;
             var label = Fill("Text", card.transform).gameObject.AddComponent<Label>();
@@ -138,7 +143,7 @@ public static class UiShowcase
             label.raycastTarget = false;
         }
 
-        var dots = Box("Dots", parent, new Vector2(230, -320), new Vector2(240, 50));
+        var dots = Box("Dots", parent, new Vector2(250, -330), new Vector2(240, 50));
         var row = dots.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 30;
         row.childAlignment = UiAlignment.MiddleCenter;
