@@ -75,11 +75,9 @@ public static class BoardArt
     {
         var node = Build.Node(parent, "GridTile");
         var t = node.transform;
-        var bkg = Build.Child(t, "Background", new RectangleRenderer
-        {
-            size = new Vector2(s, s),
-            sortingOrder = BoardLayers.TileBackground,
-        });
+        var bkg = Build.Child(t, "Background", new PolygonRenderer { sortingOrder = BoardLayers.TileBackground });
+        var h = s / 2f;
+        bkg.SetPoints([new(-h, -h), new(h, -h), new(h, h), new(-h, h)]);
         var hint = Build.Child(t, "HintBackground", new RectangleRenderer
         {
             size = new Vector2(s * 0.9f, s * 0.9f),
@@ -202,10 +200,10 @@ public static class BoardArt
     /// <summary>Three blades fanning out of one root, the middle one tallest.</summary>
     static void Tuft(SpriteDrawing d, Vector2 root, float size)
     {
-        var w = 0.011f * size;
-        d.Line(root, root + new Vector2(-0.022f, 0.03f) * size, w, Color.white);
-        d.Line(root, root + new Vector2(0.002f, 0.042f) * size, w, Color.white);
-        d.Line(root, root + new Vector2(0.024f, 0.028f) * size, w, Color.white);
+        var w = 0.013f * size;
+        InkStrokes.Blade(d, root + new Vector2(-0.004f, 0f) * size, root + new Vector2(-0.024f, 0.03f) * size, w, Color.white);
+        InkStrokes.Blade(d, root, root + new Vector2(0.002f, 0.044f) * size, w, Color.white);
+        InkStrokes.Blade(d, root + new Vector2(0.004f, 0f) * size, root + new Vector2(0.026f, 0.028f) * size, w, Color.white);
     }
 
     /// <summary>Two drawings: a lone peak, and the twin peaks the board shows.</summary>
@@ -240,16 +238,15 @@ public static class BoardArt
     {
         var w = 0.018f * k;
         var d = new SpriteDrawing();
-        for (var i = 0; i < silhouette.Length; i++) d.Line(silhouette[i], silhouette[(i + 1) % silhouette.Length], w, Color.white);
-        foreach (var ridge in ridges)
-            for (var i = 0; i + 1 < ridge.Length; i++) d.Line(ridge[i], ridge[i + 1], w * 0.7f, Color.white);
+        InkStrokes.Outline(d, silhouette, w, Color.white);
+        foreach (var ridge in ridges) InkStrokes.Polyline(d, ridge, w * 0.7f, Color.white);
         // Hatching just inside the right slope of the main peak.
         var apex = silhouette[1];
         var foot = silhouette[2];
         for (var i = 1; i <= 3; i++)
         {
             var p = Vector2.Lerp(apex, foot, 0.25f + i * 0.15f);
-            d.Line(p + new Vector2(-0.012f, 0f) * k, p + new Vector2(-0.04f, -0.02f) * k, w * 0.6f, Color.white);
+            InkStrokes.Polyline(d, [p + new Vector2(-0.012f, 0f) * k, p + new Vector2(-0.04f, -0.02f) * k], w * 0.6f, Color.white);
         }
         return d.Build(name);
     }

@@ -9,7 +9,8 @@ namespace Brindlemark;
 /// </summary>
 public sealed class GridTile : Component
 {
-    public RectangleRenderer bkgImage = null!;
+    /// <summary>The cell's background: a plain quad, the one drawing every cell has.</summary>
+    public Renderer bkgImage = null!;
     public RectangleRenderer hintBkgImage = null!;
     public Vector2Int matPos;
     public CityCell? cityCell;

@@ -121,11 +121,10 @@ public static class HouseArt
     {
         const float ink = 0.0125f;
         var d = new SpriteDrawing();
-        var s = style.silhouette;
-        for (var i = 0; i < s.Length; i++) d.Line(s[i] * k, s[(i + 1) % s.Length] * k, ink * k, Color.white);
+        InkStrokes.Outline(d, Scale(style.silhouette, k), ink * k, Color.white);
         // The eave: where the roof sits on the wall.
         var eaveY = style.wall[2].Y;
-        d.Line(new Vector2(style.wall[0].X, eaveY) * k, new Vector2(style.wall[1].X, eaveY) * k, ink * 0.8f * k, Color.white);
+        InkStrokes.Polyline(d, [new Vector2(style.wall[0].X, eaveY) * k, new Vector2(style.wall[1].X, eaveY) * k], ink * 0.8f * k, Color.white);
         d.Rectangle(ScaleRect(style.door, k), Color.white);
         if (style.window is { } w) d.Rectangle(ScaleRect(w, k), Color.white);
         return d.Build("House" + style.name);
@@ -133,22 +132,22 @@ public static class HouseArt
 
     static Rect ScaleRect(Rect r, float k) => new(r.x * k, r.y * k, r.width * k, r.height * k);
 
-    /// <summary>A soft oval under a house: three stacked ellipses, lighter toward the rim.</summary>
+    /// <summary>A soft oval under a house: two stacked ellipses, lighter toward the rim.</summary>
     static Sprite Shadow()
     {
         if (shadow is not null) return shadow;
         var d = new SpriteDrawing();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
         {
-            var rx = 0.085f - i * 0.014f;
-            var ry = 0.026f - i * 0.005f;
-            var pts = new Vector2[24];
+            var rx = 0.085f - i * 0.02f;
+            var ry = 0.026f - i * 0.007f;
+            var pts = new Vector2[12];
             for (var p = 0; p < pts.Length; p++)
             {
                 var a = p * MathF.Tau / pts.Length;
                 pts[p] = new Vector2(0.012f + MathF.Cos(a) * rx, 0.004f + MathF.Sin(a) * ry);
             }
-            d.Polygon(pts, new Color(1f, 1f, 1f, 0.45f));
+            d.Polygon(pts, new Color(1f, 1f, 1f, 0.6f));
         }
         return shadow = d.Build("HouseShadow");
     }

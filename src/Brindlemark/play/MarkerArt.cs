@@ -212,8 +212,7 @@ public static class MarkerArt
         var a = new Vector2(-0.062f, 0.004f);
         var b = new Vector2(-0.018f, -0.042f);
         var c = new Vector2(0.066f, 0.056f);
-        d.Line(a, b, 0.036f, Color.white);
-        d.Line(b, c, 0.038f, Color.white);
+        InkStrokes.Polyline(d, [a, b, c], 0.037f, Color.white);
         return check = d.Build("Check");
     }
 

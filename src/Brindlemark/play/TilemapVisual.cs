@@ -134,13 +134,13 @@ public sealed class TilemapVisual : Component, IBoardView
 
     public void SetCitySize(int[] sizes) => citySize = new List<int>(sizes);
 
-    /// <summary>Redraws the whole board from one rule check's result.</summary>
+    /// <summary>
+    /// Redraws the whole board from one rule check's result. The new state of every cell and edge
+    /// is worked out first and then applied, so a town that stays is not switched off and on again.
+    /// </summary>
     public void ManageGrid(Dictionary<int, List<Town>> rightHouseGroups, HashSet<Town> wrongHouseGroups, bool isMultiCity)
     {
-        foreach (var tile in gridTiles) tile.Hide();
-        foreach (var line in gridHorLines) line.Hide();
-        foreach (var line in gridVerLines) line.Hide();
-
+        BeginPlan();
         foreach (var (k, towns) in rightHouseGroups)
         {
             if (k < 0 || k >= roadPaths.Count)
@@ -166,6 +166,65 @@ public sealed class TilemapVisual : Component, IBoardView
         foreach (var town in wrongHouseGroups)
             foreach (var h in town.houses)
                 UpdateTilemapVisual(h.x, h.y, true, false);
+        ApplyPlan();
+    }
+
+    /// <summary>What one redraw leaves on a cell or an edge: the last call that touched it wins.</summary>
+    struct Planned
+    {
+        public bool touched;
+        public bool show;
+        public bool isRight;
+        public int? index;
+    }
+
+    Planned[,] cellPlan = new Planned[0, 0];
+    Planned[,] horPlan = new Planned[0, 0];
+    Planned[,] verPlan = new Planned[0, 0];
+    bool planning;
+
+    void BeginPlan()
+    {
+        if (cellPlan.GetLength(0) != gridTiles.GetLength(0) || cellPlan.GetLength(1) != gridTiles.GetLength(1))
+        {
+            cellPlan = new Planned[gridTiles.GetLength(0), gridTiles.GetLength(1)];
+            horPlan = new Planned[gridHorLines.GetLength(0), gridHorLines.GetLength(1)];
+            verPlan = new Planned[gridVerLines.GetLength(0), gridVerLines.GetLength(1)];
+        }
+        else
+        {
+            Array.Clear(cellPlan);
+            Array.Clear(horPlan);
+            Array.Clear(verPlan);
+        }
+        planning = true;
+    }
+
+    void ApplyPlan()
+    {
+        planning = false;
+        for (var x = 0; x < gridTiles.GetLength(0); x++)
+            for (var y = 0; y < gridTiles.GetLength(1); y++)
+            {
+                var p = cellPlan[x, y];
+                var tile = gridTiles[x, y];
+                if (!p.touched) tile.Hide();
+                else if (p.index is { } i) tile.ShowHouse(p.show, p.isRight, i);
+                else tile.ShowHouse(p.show, p.isRight);
+            }
+        Apply(gridHorLines, horPlan);
+        Apply(gridVerLines, verPlan);
+    }
+
+    static void Apply(GridLine[,] lines, Planned[,] plan)
+    {
+        for (var x = 0; x < lines.GetLength(0); x++)
+            for (var y = 0; y < lines.GetLength(1); y++)
+            {
+                var p = plan[x, y];
+                if (p.touched) lines[x, y].Show(p.show, p.isRight);
+                else lines[x, y].Hide();
+            }
     }
 
     void DrawTowns(List<Town> towns)
@@ -213,14 +272,25 @@ public sealed class TilemapVisual : Component, IBoardView
             ViewLog.Once("view-cell", $"TilemapVisual: cell ({x}, {y}) is off the board; it is skipped");
             return;
         }
+        // A town is outlined where its houses meet a cell without one, the board's edge included.
+        if (planning)
+        {
+            cellPlan[x, y] = new Planned { touched = true, show = hasHouse, isRight = isRight, index = index };
+            horPlan[x, y] = Edge(HasHouseAt(x, y - 1) != hasHouse, isRight);
+            verPlan[x, y] = Edge(HasHouseAt(x - 1, y) != hasHouse, isRight);
+            horPlan[x, y + 1] = Edge(HasHouseAt(x, y + 1) != hasHouse, isRight);
+            verPlan[x + 1, y] = Edge(HasHouseAt(x + 1, y) != hasHouse, isRight);
+            return;
+        }
         if (index is { } i) tile.ShowHouse(hasHouse, isRight, i);
         else tile.ShowHouse(hasHouse, isRight);
-        // A town is outlined where its houses meet a cell without one, the board's edge included.
         gridHorLines[x, y].Show(HasHouseAt(x, y - 1) != hasHouse, isRight);
         gridVerLines[x, y].Show(HasHouseAt(x - 1, y) != hasHouse, isRight);
         gridHorLines[x, y + 1].Show(HasHouseAt(x, y + 1) != hasHouse, isRight);
         gridVerLines[x + 1, y].Show(HasHouseAt(x + 1, y) != hasHouse, isRight);
     }
+
+    static Planned Edge(bool show, bool isRight) => new() { touched = true, show = show, isRight = isRight };
 
     /// <summary>Shows the cells of one dropped hint town in the colours of size index <paramref name="index"/>.</summary>
     public void UpdateTilemapVisualHint(List<Vector2Int> hintHouses, int index)
