@@ -135,6 +135,18 @@ public class RoadMarkerTests
     }
 
     [Fact]
+    public void A_marker_destroyed_before_its_gradient_step_never_lays_it()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Camera").AddComponent<Camera>();
+        var end = MarkerArt.EndMarker(0.54f)(new GameObject("View").transform);
+        end.Setup(Color.red, Color.red, Color.black, Color.white, Color.grey);
+        GameObject.Destroy(end.gameObject);
+        host.StepSeconds(0.2f);
+        Assert.False(end.gradient.enabled);
+    }
+
+    [Fact]
     public void A_solved_board_fades_the_labels_and_runs_the_roads_on_except_above()
     {
         using var rig = new ViewRig().Setup(FourSides());
