@@ -7,8 +7,11 @@ static class ForestSounds
 {
     public const float LoopSeconds = 24f;
 
-    public static void Render(SynthBuffer b)
+    public static int Frames(int sampleRate) => (int)MathF.Round(LoopSeconds * sampleRate);
+
+    public static SynthBuffer Render()
     {
+        var b = new SynthBuffer(Frames(GameSounds.SampleRate), GameSounds.SampleRate, loop: true);
         var frames = b.frames;
         var rate = b.sampleRate;
         var noise = new NoiseSource(99);
@@ -52,6 +55,7 @@ static class ForestSounds
             time = start + 1.2f + 2.8f * random.Next01();
         }
         b.Normalize(0.45f);
+        return b;
     }
 
     static void Chirp(SynthBuffer b, float startSeconds, float hz, float sweep, float seconds, float level)

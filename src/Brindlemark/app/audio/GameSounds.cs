@@ -39,43 +39,55 @@ public static class GameSounds
         lock (gate)
         {
             if (clips is not null) return;
-            var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-            foreach (var clip in SoundEffects.RenderAll(SampleRate)) made[clip.name] = clip;
-
-            // The long loops get their clips now, at their final length, and their samples later.
-            var mainSong = new Sequencer(MusicScores.MainTempo, 4, MusicScores.MainBars, SampleRate);
-            var ambience = SynthBuffer.OfSeconds(ForestSounds.LoopSeconds, SampleRate, loop: true);
-            var gameplay = new Sequencer(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, SampleRate);
-            var targets = new (string name, SynthBuffer buffer, Action render)[]
-            {
-                (MainSong, mainSong.buffer, () => MusicScores.RenderMain(mainSong)),
-                (ForestAmbience, ambience, () => ForestSounds.Render(ambience)),
-                (GameplaySong, gameplay.buffer, () => MusicScores.RenderGameplay(gameplay)),
-            };
-            var playable = new List<(float[] into, SynthBuffer from, Action render, string name)>();
-            foreach (var (name, buffer, render) in targets)
-            {
-                var clip = new AudioClip(name, new float[buffer.frames], SampleRate, 1);
-                made[name] = clip;
-                playable.Add((clip.samples, buffer, render, name));
-            }
+            var (made, renderMusic) = CreateBank();
             clips = made;
-            music = Task.Run(() =>
-            {
-                foreach (var (into, from, render, name) in playable)
-                {
-                    try
-                    {
-                        render();
-                        Array.Copy(from.samples, into, into.Length);
-                    }
-                    catch (Exception e)
-                    {
-                        Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
-                    }
-                }
-            });
+            music = Task.Run(renderMusic);
         }
+    }
+
+    /// <summary>
+    /// Renders the effects and makes the long loops' clips at their final length, silent. The
+    /// returned action fills those clips; it may run on any thread.
+    /// </summary>
+    internal static (Dictionary<string, AudioClip> clips, Action renderMusic) CreateBank()
+    {
+        var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var clip in SoundEffects.RenderAll(SampleRate)) made[clip.name] = clip;
+
+        // The map's song first: it is the first one asked for. Only the clips are made now; the
+        // working buffers are made by the render itself.
+        var loops = new (string name, int frames, Func<SynthBuffer> render)[]
+        {
+            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, SampleRate), MusicScores.RenderMain),
+            (ForestAmbience, ForestSounds.Frames(SampleRate), ForestSounds.Render),
+            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, SampleRate), MusicScores.RenderGameplay),
+        };
+        var targets = new float[loops.Length][];
+        for (var i = 0; i < loops.Length; i++)
+        {
+            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], SampleRate, 1);
+            made[clip.name] = clip;
+            targets[i] = clip.samples;
+        }
+
+        void RenderMusic()
+        {
+            for (var i = 0; i < loops.Length; i++)
+            {
+                var (name, _, render) = loops[i];
+                try
+                {
+                    var buffer = render();
+                    // One copy at the end: a clip that plays early is silent, never half made.
+                    Array.Copy(buffer.samples, targets[i], targets[i].Length);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
+                }
+            }
+        }
+        return (made, RenderMusic);
     }
 
     /// <summary>Blocks until the songs and the ambience hold their samples.</summary>

@@ -71,8 +71,9 @@ static class MusicScores
 
     // ---- Main song: a gentle tune in F major for the map and the menus --------------------
 
-    public static void RenderMain(Sequencer s)
+    public static SynthBuffer RenderMain()
     {
+        var s = new Sequencer(MainTempo, 4, MainBars, GameSounds.SampleRate);
         // Chord per bar: pad voicing and bass root.
         int[] f = [53, 57, 60], dm = [50, 53, 57], bb = [50, 53, 58], c = [48, 52, 55], am = [48, 52, 57], gm = [50, 55, 58];
         var chords = new[] { f, dm, bb, c, f, dm, bb, c, bb, c, am, dm, gm, c, f, f };
@@ -117,12 +118,14 @@ static class MusicScores
 
         s.buffer.AddEcho(s.BeatSeconds * 0.75f, 0.32f, 0.28f, 2600f);
         s.buffer.Normalize(0.55f);
+        return s.buffer;
     }
 
     // ---- Gameplay song: slow and sparse, to think by, changing enough to last an hour ------
 
-    public static void RenderGameplay(Sequencer s)
+    public static SynthBuffer RenderGameplay()
     {
+        var s = new Sequencer(GameplayTempo, 4, GameplayBars, GameSounds.SampleRate);
         int[][] pads = [[50, 54, 57, 61, 64], [50, 54, 57, 59, 61], [50, 55, 59, 62, 66], [52, 57, 59, 61, 64]];
         int[] roots = [38, 35, 43, 45];
         int[] penta = [62, 64, 66, 69, 71, 74, 76, 78, 81];
@@ -174,5 +177,6 @@ static class MusicScores
 
         s.buffer.AddEcho(s.BeatSeconds * 0.75f, 0.38f, 0.32f, 2200f);
         s.buffer.Normalize(0.5f);
+        return s.buffer;
     }
 }

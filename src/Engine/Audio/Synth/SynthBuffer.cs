@@ -22,19 +22,53 @@ public sealed class SynthBuffer
     public readonly bool loop;
     public int frames => samples.Length;
 
+    // Songs repeat their chords and notes: each distinct note is rendered once and mixed in as often as it is played.
+    readonly Dictionary<(Instrument, float, float), float[]> notes = new();
+
     /// <summary>Adds one note at <paramref name="startSeconds"/>, held for <paramref name="gate"/> seconds, then released.</summary>
     public void AddNote(Instrument inst, float startSeconds, float gate, float hz, float velocity = 1f)
     {
-        var start = (int)MathF.Round(startSeconds * sampleRate);
+        if (!notes.TryGetValue((inst, gate, hz), out var note))
+        {
+            note = RenderNote(inst, gate, hz, sampleRate);
+            notes[(inst, gate, hz)] = note;
+        }
+        Mix(note, (int)MathF.Round(startSeconds * sampleRate), velocity);
+    }
+
+    /// <summary>Adds <paramref name="source"/> scaled by <paramref name="gain"/> from frame <paramref name="start"/>, wrapping in a loop.</summary>
+    public void Mix(ReadOnlySpan<float> source, int start, float gain)
+    {
+        var n = samples.Length;
+        if (loop)
+        {
+            start %= n;
+            if (start < 0) start += n;
+            var done = 0;
+            while (done < source.Length)
+            {
+                var at = (start + done) % n;
+                var run = Math.Min(source.Length - done, n - at);
+                for (var i = 0; i < run; i++) samples[at + i] += source[done + i] * gain;
+                done += run;
+            }
+            return;
+        }
+        for (var i = Math.Max(0, -start); i < source.Length && start + i < n; i++) samples[start + i] += source[i] * gain;
+    }
+
+    static float[] RenderNote(Instrument inst, float gate, float hz, int sampleRate)
+    {
         var length = (int)MathF.Ceiling(inst.envelope.Length(gate) * sampleRate);
+        var output = new float[length];
         var dt = 1f / sampleRate;
         double phase = 0, phase2 = 0, phaseP = 0;
         var detune = inst.detuneCents != 0f ? MathF.Pow(2f, inst.detuneCents / 1200f) : 0f;
         var filter = inst.cutoffHz > 0f ? new OnePoleLowPass(inst.cutoffHz, sampleRate) : default;
         var filtered = inst.cutoffHz > 0f;
-        var amp = inst.gain * velocity;
         var sweeping = inst.sweepSemitones != 0f;
         var vibrato = inst.vibratoCents != 0f;
+        var vibratoDepth = vibrato ? MathF.Pow(2f, inst.vibratoCents / 1200f) - 1f : 0f;
         for (var i = 0; i < length; i++)
         {
             var t = i * dt;
@@ -42,7 +76,7 @@ public sealed class SynthBuffer
             if (env <= 0f && t > inst.envelope.attack) continue;
             var f = hz;
             if (sweeping) f *= MathF.Pow(2f, inst.sweepSemitones * MathF.Exp(-t / inst.sweepTime) / 12f);
-            if (vibrato) f *= 1f + (MathF.Pow(2f, inst.vibratoCents / 1200f) - 1f) * MathF.Sin(2f * MathF.PI * inst.vibratoHz * t);
+            if (vibrato) f *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * inst.vibratoHz * t);
             phase += f * dt;
             var s = Oscillator.Sample(inst.shape, phase);
             if (detune != 0f)
@@ -53,16 +87,26 @@ public sealed class SynthBuffer
             if (inst.partialGain != 0f)
             {
                 phaseP += f * inst.partialRatio * dt;
-                var pEnv = inst.partialDecay == 1f ? 1f : MathF.Pow(Math.Max(env, 1e-6f), inst.partialDecay - 1f);
-                s += inst.partialGain * pEnv * MathF.Sin(2f * MathF.PI * (float)(phaseP - Math.Floor(phaseP)));
+                s += inst.partialGain * PartialLevel(env, inst.partialDecay) * MathF.Sin(2f * MathF.PI * (float)(phaseP - Math.Floor(phaseP)));
             }
             if (filtered)
             {
                 if (inst.cutoffEnvelope != 0f) filter.SetCutoff(inst.cutoffHz * (1f + inst.cutoffEnvelope * env), sampleRate);
                 s = filter.Process(s);
             }
-            Add(start + i, s * env * amp);
+            output[i] = s * env * inst.gain;
         }
+        return output;
+    }
+
+    /// <summary>The partial's level relative to the note: env^(decay − 1), cheap for whole powers.</summary>
+    static float PartialLevel(float env, float decay)
+    {
+        var whole = (int)decay;
+        if (whole != decay || whole is < 1 or > 8) return MathF.Pow(Math.Max(env, 1e-6f), decay - 1f);
+        var level = 1f;
+        for (var k = 1; k < whole; k++) level *= env;
+        return level;
     }
 
     /// <summary>Adds one sample; a loop wraps it around, a one-shot drops what falls outside.</summary>
@@ -138,8 +182,12 @@ public sealed class Sequencer
         this.tempo = tempo;
         this.beatsPerBar = beatsPerBar;
         this.bars = bars;
-        buffer = SynthBuffer.OfSeconds(BeatSeconds * beatsPerBar * bars, sampleRate, loop: true);
+        buffer = new SynthBuffer(Frames(tempo, beatsPerBar, bars, sampleRate), sampleRate, loop: true);
     }
+
+    /// <summary>The length in frames of a loop of whole bars, known before anything is rendered.</summary>
+    public static int Frames(float tempo, int beatsPerBar, int bars, int sampleRate) =>
+        Math.Max(1, (int)MathF.Round(60f / tempo * beatsPerBar * bars * sampleRate));
 
     public readonly float tempo;
     public readonly int beatsPerBar;
