@@ -4,9 +4,18 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
+# The virtual display, and what raylib loads at run time to open a window: OpenGL through
+# Mesa's software renderer and the X11 libraries its window layer opens.
+window_pkgs=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1
+  libxcursor1 libxrandr2 libxi6 libxinerama1 libxxf86vm1)
 need_pkgs=()
-command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_pkgs+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+if command -v dpkg-query >/dev/null 2>&1; then
+  for p in "${window_pkgs[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "ok installed" || need_pkgs+=("$p")
+  done
+else
+  command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+fi
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   echo "Installing ${need_pkgs[*]}"
   if [ "$(id -u)" -eq 0 ]; then
@@ -21,9 +30,13 @@ rm -rf "$results"
 mkdir -p "$results"
 
 dotnet build Brindlemark.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
-dotnet test Brindlemark.slnx -c Release --no-build -nologo -v q \
-  --logger "trx;LogFilePrefix=unit" --results-directory "$results"
-unit_rc=$?
+# One result file per test project, so two suites that end in the same second cannot overwrite each other.
+unit_rc=0
+for project in tests/*/*.Tests.csproj; do
+  name=$(basename "$project" .csproj)
+  dotnet test "$project" -c Release --no-build -nologo -v q \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || unit_rc=1
+done
 
 smoke_failed=0
 if [ -x tools/smoke.sh ]; then

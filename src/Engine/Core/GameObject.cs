@@ -110,13 +110,14 @@ public sealed class GameObject
     {
         var now = activeInHierarchy;
         if (now == wasActive) return;
-        PropagateActive(now);
+        PropagateActive(now, changed: true);
     }
 
-    void PropagateActive(bool nowActive)
+    void PropagateActive(bool nowActive, bool changed = false)
     {
-        // Children whose own flag is off were inactive before and stay inactive.
-        if (!activeSelfValue) return;
+        // Children whose own flag is off were inactive before and stay inactive; the object
+        // whose flag just went off is the one place where the change starts.
+        if (!changed && !activeSelfValue) return;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

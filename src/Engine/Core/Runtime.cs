@@ -174,6 +174,7 @@ public static class Runtime
         Time.Advance(realSeconds);
         SceneManager.ProcessPending();
         RunStarts();
+        MainThreadDispatcher.Pump();
         InputPhase?.Invoke();
 
         fixedAccumulator += Time.deltaTime;
@@ -289,6 +290,7 @@ public static class Runtime
         pendingDestroy.Clear();
         fixedAccumulator = 0;
         Coroutines.Reset();
+        MainThreadDispatcher.Reset();
         for (var i = 0; i < systems.Count; i++) systems[i].Reset();
         systems.Clear();
         systemsAdded.Clear();

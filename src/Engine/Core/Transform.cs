@@ -34,9 +34,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(localScaleValue.X, localScaleValue.Y)
-                        * Matrix3x2.CreateRotation(localRotationValue * (MathF.PI / 180f))
-                        * Matrix3x2.CreateTranslation(localPositionValue.X, localPositionValue.Y);
+            // Scale, then rotate, then translate, written out: every renderer asks for this every frame.
+            var rot = localRotationValue == 0f
+                ? Matrix3x2.Identity
+                : Matrix3x2.CreateRotation(localRotationValue * (MathF.PI / 180f));
+            var sx = localScaleValue.X;
+            var sy = localScaleValue.Y;
+            var local = new Matrix3x2(sx * rot.M11, sx * rot.M12, sy * rot.M21, sy * rot.M22,
+                localPositionValue.X, localPositionValue.Y);
             return parent is null ? local : local * parent.LocalToWorld;
         }
     }

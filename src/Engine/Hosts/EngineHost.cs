@@ -76,7 +76,32 @@ public sealed class HeadlessHost : EngineHost
     public HeadlessHost(float frameSeconds = 1f / 60f, int width = 540, int height = 960)
         : this(new ManualClock(frameSeconds), width, height) { }
 
-    HeadlessHost(ManualClock clock, int width, int height) : base(clock, width, height) => manual = clock;
+    HeadlessHost(ManualClock clock, int width, int height) : base(clock, width, height)
+    {
+        manual = clock;
+        ScreenCapture.writer = WriteBackground;
+    }
+
+    /// <summary>With no pixels to read, a capture is the camera's background at the screen's size.</summary>
+    static bool WriteBackground(string path)
+    {
+        var c = Camera.main?.backgroundColor ?? Color.black;
+        var rgb = new byte[Screen.width * Screen.height * 3];
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            rgb[i] = ColorBytes.ToByte(c.r);
+            rgb[i + 1] = ColorBytes.ToByte(c.g);
+            rgb[i + 2] = ColorBytes.ToByte(c.b);
+        }
+        PngWriter.Write(path, Screen.width, Screen.height, rgb);
+        return true;
+    }
+
+    public override void Dispose()
+    {
+        ScreenCapture.writer = null;
+        base.Dispose();
+    }
 
     public ManualClock Clock => manual;
     public CountingSurface Surface => surface;

@@ -33,12 +33,21 @@ public interface IHaptics
 
 public enum HapticPreset { Selection, Success, Failure, LightImpact, MediumImpact, HeavyImpact }
 
-/// <summary>Remote settings read at start-up; each read gives the default when no value is known.</summary>
+/// <summary>
+/// Remote settings read at start-up; each read gives the default when no value is known, when the
+/// value has another type, or when it lies outside the range the caller allows.
+/// </summary>
 public interface IRemoteSettings
 {
     float GetFloat(string key, float defaultValue);
     int GetInt(string key, int defaultValue);
     bool GetBool(string key, bool defaultValue);
+
+    /// <summary>The value when it lies in [<paramref name="min"/>, <paramref name="max"/>]; else the default, with a warning.</summary>
+    float GetFloat(string key, float defaultValue, float min, float max);
+
+    /// <inheritdoc cref="GetFloat(string, float, float, float)"/>
+    int GetInt(string key, int defaultValue, int min, int max);
 }
 
 public interface IDeviceInfo
@@ -68,9 +77,13 @@ public interface IShareSheet
 }
 
 /// <summary>The store's in-app review flow.</summary>
+/// <remarks>
+/// Answers may come on another thread, as a phone's store gives them: post what must run on the
+/// main thread through <see cref="MainThreadDispatcher.Post"/>.
+/// </remarks>
 public interface IStoreReview
 {
-    /// <summary>Asks for a review flow; <paramref name="completed"/> gets whether one can be launched. May answer on another thread.</summary>
+    /// <summary>Asks for a review flow; <paramref name="completed"/> gets whether one can be launched.</summary>
     void RequestReview(Action<bool> completed);
 
     /// <summary>Launches the flow obtained by the request; <paramref name="completed"/> gets whether it ran.</summary>

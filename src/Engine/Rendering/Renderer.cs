@@ -59,10 +59,20 @@ public static class DrawList
     static readonly List<Renderer> sorted = new();
     static readonly List<IOverlay> overlays = new();
     static readonly Comparison<Renderer> byOrder = Compare;
-    static readonly Comparison<IOverlay> byOverlayOrder = (a, b) => a.overlayOrder.CompareTo(b.overlayOrder);
 
-    internal static void Register(Renderer r) => renderers.Add(r);
-    internal static void Unregister(Renderer r) => renderers.Remove(r);
+    static bool membershipChanged;
+
+    internal static void Register(Renderer r)
+    {
+        renderers.Add(r);
+        membershipChanged = true;
+    }
+
+    internal static void Unregister(Renderer r)
+    {
+        renderers.Remove(r);
+        membershipChanged = true;
+    }
 
     public static void AddOverlay(IOverlay overlay)
     {
@@ -84,9 +94,19 @@ public static class DrawList
 
     public static void Build()
     {
+        // Most frames change no order: then a check of last frame's list is all it takes.
+        if (!membershipChanged && IsSorted()) return;
+        membershipChanged = false;
         sorted.Clear();
         sorted.AddRange(renderers);
         sorted.Sort(byOrder);
+    }
+
+    static bool IsSorted()
+    {
+        for (var i = 1; i < sorted.Count; i++)
+            if (Compare(sorted[i - 1], sorted[i]) > 0) return false;
+        return true;
     }
 
     /// <summary>Draws the world through the main camera, then the overlays.</summary>
@@ -110,8 +130,27 @@ public static class DrawList
                 }
             }
         }
-        overlays.Sort(byOverlayOrder);
+        SortOverlays();
         foreach (var o in overlays) o.DrawOverlay(surface);
+    }
+
+    /// <summary>
+    /// A stable sort, so overlays of equal order keep the order they were added in: the UI's
+    /// pointer routing relies on the later of two equal canvases being drawn on top.
+    /// </summary>
+    static void SortOverlays()
+    {
+        for (var i = 1; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            var j = i - 1;
+            while (j >= 0 && overlays[j].overlayOrder > o.overlayOrder)
+            {
+                overlays[j + 1] = overlays[j];
+                j--;
+            }
+            overlays[j + 1] = o;
+        }
     }
 
     internal static void Reset()
@@ -119,5 +158,6 @@ public static class DrawList
         renderers.Clear();
         sorted.Clear();
         overlays.Clear();
+        membershipChanged = false;
     }
 }

@@ -18,7 +18,15 @@ public static class SceneManager
     public static event Action<Scene>? sceneLoaded;
     public static event Action<Scene>? sceneUnloaded;
 
-    public static IReadOnlyList<Scene> LoadedScenes => loaded;
+    /// <summary>The loaded scenes, oldest first; the boot scene is always the first.</summary>
+    public static IReadOnlyList<Scene> LoadedScenes
+    {
+        get
+        {
+            _ = bootScene;
+            return loaded;
+        }
+    }
 
     /// <summary>The boot scene, made at the first need.</summary>
     public static Scene bootScene

@@ -110,9 +110,10 @@ public static class FontLibrary
         var set = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++) set.Add(c);
         for (var c = 0xA0; c <= 0x17F; c++) set.Add(c); // Latin-1 supplement and Latin Extended-A
-        for (var c = 0x400; c <= 0x4FF; c++) set.Add(c); // Cyrillic
+        for (var c = 0x400; c <= 0x4FF; c++)
+            if (c is < 0x483 or > 0x489) set.Add(c); // Cyrillic, without the combining marks
         for (var c = 0x2010; c <= 0x2027; c++) set.Add(c); // dashes, quotes, bullets, ellipsis
-        set.AddRange(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2192, 0x2212, 0x2605, 0x2713 });
+        set.AddRange(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2197, 0x2212, 0x2605, 0x2713 });
         return set.ToArray();
     }
 

@@ -7,6 +7,9 @@ public abstract class YieldInstruction
 {
     /// <summary>Called once per frame while waiting; returns true when the step may go on.</summary>
     internal abstract bool Tick();
+
+    /// <summary>Called when a step starts waiting on it, so that one instance can be yielded again and again.</summary>
+    internal virtual void Begin() { }
 }
 
 /// <summary>Waits the given seconds of scaled time. Zero waits to the next frame.</summary>
@@ -15,6 +18,8 @@ public sealed class WaitForSeconds : YieldInstruction
     readonly double seconds;
     double elapsed;
     public WaitForSeconds(float seconds) => this.seconds = seconds;
+
+    internal override void Begin() => elapsed = 0;
 
     internal override bool Tick()
     {
@@ -30,6 +35,8 @@ public sealed class WaitForSecondsRealtime : YieldInstruction
     readonly double seconds;
     double elapsed;
     public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+
+    internal override void Begin() => elapsed = 0;
 
     internal override bool Tick()
     {
@@ -113,6 +120,7 @@ public sealed class Coroutine : YieldInstruction
             var yielded = top.Current;
             if (yielded is IEnumerator nested) { stack.Push(nested); continue; }
             waiting = yielded;
+            (yielded as YieldInstruction)?.Begin();
             return;
         }
     }

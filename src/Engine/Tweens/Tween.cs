@@ -195,6 +195,7 @@ public abstract class Tween
         var backward = loopType == LoopType.Yoyo && (loop & 1) == 1;
         Render(loop, backward ? duration - position : position, backward);
         Raise(onUpdate);
+        if (!isActive) return; // killed from its own update
         if (t >= total)
         {
             phase = Phase.Ended;

@@ -7,7 +7,7 @@ namespace Brindlemark.Tests.App;
 sealed class StoreWorld : IDisposable
 {
     public HeadlessHost host = new();
-    public readonly MemorySaveStore save = new();
+    public readonly RecordingSaveStore save = new();
     public readonly FakeDevice device = new();
 
     public StoreWorld()

@@ -3,7 +3,7 @@ using Engine;
 namespace Brindlemark.Tests.Fakes;
 
 /// <summary>A save store in memory that keeps a journal of reads and writes.</summary>
-public sealed class MemorySaveStore : ISaveStore
+public sealed class RecordingSaveStore : ISaveStore
 {
     public readonly Dictionary<string, object> values = new();
     public readonly List<string> journal = new();

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The level catalogue: reads every level file of both modes when it is created and answers
+/// which level lies where for the rest of the run.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string WorldPathName = "world_{0}_{1}.json";
+    public const int TotalWorlds = 15;
+    public const int LevelsPerWorld = 16;
+
+    /// <summary>The catalogue to use: the first one created.</summary>
+    public static LevelManager? Manager { get; internal set; }
+
+    /// <summary>True once both modes are loaded.</summary>
+    public bool isReady { get; private set; }
+
+    /// <summary>Why loading stopped, naming the file; null while nothing failed.</summary>
+    public string? loadError { get; private set; }
+
+    readonly List<World> _worlds = new();
+    readonly List<World> _worldsMulti = new();
+
+    protected override void Awake()
+    {
+        Manager ??= this;
+        if (!LoadMode(0, _worlds)) return;
+        Log.Info("Finish loading Worlds");
+        if (!LoadMode(1, _worldsMulti)) return;
+        Log.Info("Finish loading Worlds Multi");
+        isReady = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Manager == this) Manager = null;
+    }
+
+    bool LoadMode(int mode, List<World> worlds)
+    {
+        for (var w = 0; w < TotalWorlds; w++)
+        {
+            var fileName = string.Format(CultureInfo.InvariantCulture, WorldPathName, mode, w);
+            var levels = LoadWorldFile(fileName, out var reason);
+            if (levels is null)
+            {
+                // Stop at the first bad file: start-up must not go on with a hole in the game.
+                loadError = $"Level file {fileName} could not be loaded: {reason}";
+                Log.Error(loadError);
+                return false;
+            }
+            worlds.Add(new World(levels));
+        }
+        return true;
+    }
+
+    static List<Level>? LoadWorldFile(string fileName, out string reason)
+    {
+        string? text;
+        try
+        {
+            text = Platform.files?.ReadDataText(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return null;
+        }
+        if (text is null)
+        {
+            reason = "the file is missing or unreadable";
+            return null;
+        }
+
+        List<Level> levels;
+        try
+        {
+            levels = LevelJson.ParseLevels(text);
+        }
+        catch (JsonException e)
+        {
+            reason = $"not a list of levels ({e.Message})";
+            return null;
+        }
+
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var problem = LevelValidator.Validate(levels[i]);
+            if (problem is not null)
+            {
+                reason = $"level {i}: {problem}";
+                return null;
+            }
+        }
+        reason = "";
+        return levels;
+    }
+
+    List<World> Worlds(int mode) => mode == 0 ? _worlds : _worldsMulti;
+
+    /// <summary>The level at <paramref name="index"/> of a world; only existing levels may be asked for.</summary>
+    public Level GetLevel(int mode, int world, int index) => Worlds(mode)[world].levels[index];
+
+    /// <summary>The number of levels of a world; 0 for a world the mode does not have.</summary>
+    public int GetLevelsPerWorld(int mode, int worldIndex)
+    {
+        var worlds = Worlds(mode);
+        return worldIndex < 0 || worldIndex >= worlds.Count ? 0 : worlds[worldIndex].TotalLevels;
+    }
+
+    public int GetTotalLevels(int mode)
+    {
+        var total = 0;
+        foreach (var world in Worlds(mode)) total += world.TotalLevels;
+        return total;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine;
+
+/// <summary>
+/// The desktop window: a resizable portrait window kept inside the monitor, the mouse as
+/// the finger and Escape as the phone's back key. Every frame is drawn into a render texture
+/// that is then shown, so the last frame can always be read back for a screenshot.
+/// </summary>
+public sealed class RaylibHost : EngineHost
+{
+    // GL blend factors: colour blends as usual, alpha adds up, so frames over an opaque
+    // background stay opaque (a translucent shape must not punch holes in a screenshot).
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    readonly RaylibSurface surface = new();
+    readonly RaylibAudioOutput? audio;
+    RenderTexture2D target;
+    bool focused;
+    int appliedFps = -1;
+    bool frameDrawn;
+    bool disposed;
+
+    RaylibHost(int width, int height) : base(new RealClock(), width, height)
+    {
+        focused = Raylib.IsWindowFocused();
+        audio = RaylibAudioOutput.Open();
+        mixer.output = audio;
+        ScreenCapture.writer = CaptureLastFrame;
+    }
+
+    /// <summary>
+    /// Opens the window, or logs why it cannot and returns null. raylib's own F12 screenshot
+    /// and Ctrl+F12 recording keys are compiled into the library and write into the working
+    /// directory, so the process moves to a scratch folder of its own first; callers resolve
+    /// their relative paths before this.
+    /// </summary>
+    public static RaylibHost? Open(string title, int width = 540, int height = 960)
+    {
+        if (DisplayProbe.WhyNot() is { } reason)
+        {
+            Log.Error(reason);
+            return null;
+        }
+        MoveToScratchFolder(title);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no usable display or OpenGL driver)");
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(width / 4, height / 4);
+        FitToMonitor(width, height);
+        var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return host;
+    }
+
+    static void MoveToScratchFolder(string appName)
+    {
+        try
+        {
+            var cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrEmpty(cache))
+                cache = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            var folder = Path.Combine(cache, appName, "window");
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), appName + "-window");
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+        }
+    }
+
+    /// <summary>Shrinks the window, keeping its shape, when the monitor is smaller than asked for.</summary>
+    static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        // Room for the title bar and a panel.
+        var scale = Math.Min(1f, Math.Min((mw - 40f) / width, (mh - 80f) / height));
+        if (scale >= 1f) return;
+        int w = (int)(width * scale), h = (int)(height * scale);
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (!disposed && !Raylib.WindowShouldClose() && !Application.isQuitRequested) Step();
+    }
+
+    protected override void PollInput()
+    {
+        if (Raylib.IsWindowResized()) Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Runtime.BroadcastPause(!nowFocused);
+        }
+        if (Application.targetFrameRate != appliedFps)
+        {
+            appliedFps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+        }
+        var mouse = Raylib.GetMousePosition();
+        var screenPoint = new Vector2(mouse.X, Screen.height - mouse.Y);
+        Input.Feed(screenPoint, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+
+    protected override void Render()
+    {
+        int w = Screen.width, h = Screen.height;
+        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(w, h);
+        }
+        var background = Camera.main?.backgroundColor ?? Color.black;
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToRaylib(background.WithA(1f)));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        surface.BeginFrame(h);
+        DrawList.Draw(surface);
+        surface.EndFrame();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(Color.black));
+        // Render textures are stored bottom row first: a negative source height shows them upright.
+        var source = new Rectangle(0, 0, w, -h);
+        var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, ToRaylib(Color.white));
+        Raylib.EndDrawing();
+        frameDrawn = true;
+    }
+
+    static RColor ToRaylib(Color c) =>
+        new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+
+    /// <summary>Writes the last frame as an RGB PNG, read back from the render texture.</summary>
+    bool CaptureLastFrame(string path)
+    {
+        if (!frameDrawn || target.Id == 0)
+        {
+            Log.Error("No frame has been drawn yet: nothing to capture");
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        if (image.Width == 0) return false;
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var ok = Raylib.ExportImage(image, Path.ChangeExtension(Path.GetFullPath(path), ".png"));
+        Raylib.UnloadImage(image);
+        if (!ok) Log.Error($"Screenshot '{path}' could not be written");
+        return ok;
+    }
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        base.Dispose();
+        ScreenCapture.writer = null;
+        surface.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        mixer.output = null;
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>What the game knows about itself and the machine it runs on.</summary>
+public sealed class DesktopDeviceInfo : IDeviceInfo
+{
+    public const string DefaultPackageIdentifier = "com.brindlemark.game";
+    public const string DeviceIdFileName = "device_id";
+    const string FallbackVersion = "1.0.0";
+
+    readonly string persistentFolder;
+    string? identifier;
+
+    /// <param name="persistentFolder">Where the per-install identifier is kept.</param>
+    /// <param name="appAssembly">Whose version is the app version; the entry assembly when null.</param>
+    public DesktopDeviceInfo(string persistentFolder, string packageIdentifier = DefaultPackageIdentifier, Assembly? appAssembly = null)
+    {
+        this.persistentFolder = persistentFolder;
+        this.packageIdentifier = packageIdentifier;
+        appVersion = CleanVersion((appAssembly ?? Assembly.GetEntryAssembly())?
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
+        systemLanguage = SystemLanguage.Detect();
+    }
+
+    public string appVersion { get; }
+    public string productName => "Brindlemark";
+    public string packageIdentifier { get; }
+    public string operatingSystem => RuntimeInformation.OSDescription;
+    public string deviceModel => "Desktop " + RuntimeInformation.OSArchitecture.ToString();
+    public string systemLanguage { get; }
+
+    public string deviceIdentifier => identifier ??= LoadOrCreateIdentifier();
+
+    internal static string CleanVersion(string? informational)
+    {
+        if (string.IsNullOrWhiteSpace(informational)) return FallbackVersion;
+        // The build appends "+<commit>"; the version compare of the rating prompt wants the numbers only.
+        var plus = informational.IndexOf('+');
+        var version = (plus >= 0 ? informational[..plus] : informational).Trim();
+        return version.Length == 0 ? FallbackVersion : version;
+    }
+
+    string LoadOrCreateIdentifier()
+    {
+        var path = Path.Combine(persistentFolder, DeviceIdFileName);
+        try
+        {
+            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept)) return kept.ToString("D");
+            if (File.Exists(path)) Log.Warning("The device identifier file was unreadable; a new identifier was made");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device identifier could not be read: {e.Message}");
+        }
+
+        var fresh = Guid.NewGuid().ToString("D");
+        try
+        {
+            AtomicFile.Write(path, Encoding.ASCII.GetBytes(fresh), keepBackup: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The device identifier could not be kept: {e.Message}");
+        }
+        return fresh;
+    }
+}

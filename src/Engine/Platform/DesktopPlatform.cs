@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>Installs the desktop stand-ins of every phone service.</summary>
+public static class DesktopPlatform
+{
+    /// <summary>
+    /// Sets every <see cref="Platform"/> service. Saves, shared preferences, remote overrides and the
+    /// device identifier all live in the persistent folder (<see cref="PersistentFolder"/>).
+    /// </summary>
+    public static void Install(string packageIdentifier = DesktopDeviceInfo.DefaultPackageIdentifier)
+    {
+        var files = new DesktopFileSystem();
+        var folder = files.persistentDataPath;
+        Platform.files = files;
+        Platform.saveStore = new FileSaveStore(Path.Combine(folder, FileSaveStore.FileName));
+        Platform.sharedPreferences = new FileSharedPreferences(Path.Combine(folder, FileSharedPreferences.FileName));
+        Platform.remoteSettings = LocalRemoteSettings.Load(Path.Combine(folder, LocalRemoteSettings.FileName));
+        Platform.device = new DesktopDeviceInfo(folder, packageIdentifier);
+        Platform.urlOpener = new DesktopUrlOpener();
+        Platform.share = new DesktopShareSheet();
+        Platform.haptics = new DesktopHaptics();
+        Platform.storeReview = new DesktopStoreReview();
+    }
+}

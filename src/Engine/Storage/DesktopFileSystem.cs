@@ -1,0 +1,107 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The desktop's folders: shipped files in <c>data/</c> beside the executable (read-only), and the
+/// persistent folder for what the game writes, created on first use.
+/// </summary>
+public sealed class DesktopFileSystem : IFileSystem
+{
+    static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    readonly string persistentRoot;
+
+    public DesktopFileSystem() : this(Path.Combine(AppContext.BaseDirectory, "data"), PersistentFolder.Resolve()) { }
+
+    public DesktopFileSystem(string dataPath, string persistentDataPath)
+    {
+        this.dataPath = Path.GetFullPath(dataPath);
+        persistentRoot = Path.GetFullPath(persistentDataPath);
+    }
+
+    public string dataPath { get; }
+
+    public string persistentDataPath
+    {
+        get
+        {
+            Directory.CreateDirectory(persistentRoot);
+            return persistentRoot;
+        }
+    }
+
+    public string? ReadDataText(string relativePath) => ReadText(dataPath, relativePath);
+
+    /// <summary>
+    /// Reads <paramref name="relativePath"/> under <paramref name="root"/>; an absolute path or one
+    /// that climbs out of the root is refused, so a name from a file cannot reach elsewhere.
+    /// </summary>
+    public static string? ReadText(string root, string relativePath)
+    {
+        var full = ResolveInside(root, relativePath);
+        if (full is null)
+        {
+            Log.Error($"Refused to read \"{relativePath}\": not a path inside the data folder");
+            return null;
+        }
+        try
+        {
+            return File.ReadAllText(full, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read the data file \"{relativePath}\": {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The full path of <paramref name="relativePath"/> inside <paramref name="root"/>, or null.</summary>
+    public static string? ResolveInside(string root, string relativePath)
+    {
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) || relativePath.Contains('\0')) return null;
+        var parts = relativePath.Split('/', '\\');
+        if (parts.Contains("..")) return null;
+        var rootFull = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        var full = Path.GetFullPath(Path.Combine(rootFull, relativePath));
+        return full.StartsWith(rootFull + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>Writes the whole file atomically. A relative path is taken inside the persistent folder.</summary>
+    public void WriteBytes(string path, byte[] bytes)
+    {
+        var full = PersistentPath(path);
+        if (full is null) return;
+        try
+        {
+            AtomicFile.Write(full, bytes, keepBackup: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write {full}: {e.Message}");
+        }
+    }
+
+    /// <summary>Appends UTF-8 text, creating the file. A relative path is taken inside the persistent folder.</summary>
+    public void AppendText(string path, string text)
+    {
+        var full = PersistentPath(path);
+        if (full is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.AppendAllText(full, text, utf8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not append to {full}: {e.Message}");
+        }
+    }
+
+    string? PersistentPath(string path)
+    {
+        if (Path.IsPathRooted(path)) return Path.GetFullPath(path);
+        var full = ResolveInside(persistentDataPath, path);
+        if (full is null) Log.Error($"Refused to write \"{path}\": not a path inside the persistent folder");
+        return full;
+    }
+}

@@ -1,0 +1,115 @@
+namespace Engine;
+
+/// <summary>
+/// The in-memory half of a save store: typed values by key, with the checks every store shares.
+/// Subclasses decide where a change goes (<see cref="Persist"/>).
+/// </summary>
+public abstract class KeyValueSaveStore : ISaveStore
+{
+    // Values are bool, int, float, string or Dictionary<string, int>; maps are private copies.
+    protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public bool Load(string key, bool defaultValue) => Get(key, defaultValue);
+    public int Load(string key, int defaultValue) => Get(key, defaultValue);
+    public float Load(string key, float defaultValue) => Get(key, defaultValue);
+    public string Load(string key, string defaultValue) => Get(key, defaultValue);
+
+    public Dictionary<string, int> Load(string key, Dictionary<string, int> defaultValue)
+    {
+        var map = Get(key, defaultValue);
+        // The caller may change what it gets; the store changes only on Save.
+        return ReferenceEquals(map, defaultValue) ? defaultValue : new Dictionary<string, int>(map);
+    }
+
+    public void Save(string key, bool value) => Set(key, value);
+    public void Save(string key, int value) => Set(key, value);
+
+    public void Save(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Save key \"{key}\": {value} is not a finite number and was not saved");
+            return;
+        }
+        Set(key, value);
+    }
+
+    public void Save(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!IsWellFormed(value))
+        {
+            Log.Warning($"Save key \"{key}\": the text holds a broken character and was not saved");
+            return;
+        }
+        Set(key, value);
+    }
+
+    public void Save(string key, Dictionary<string, int> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        foreach (var k in value.Keys)
+        {
+            if (IsWellFormed(k)) continue;
+            Log.Warning($"Save key \"{key}\": a map key holds a broken character; the map was not saved");
+            return;
+        }
+        Set(key, new Dictionary<string, int>(value));
+    }
+
+    public bool Exists(string key) => values.ContainsKey(key);
+
+    public void DeleteFile()
+    {
+        values.Clear();
+        DeleteStorage();
+    }
+
+    /// <summary>Writes every value out; called after each change.</summary>
+    protected abstract void Persist();
+
+    protected abstract void DeleteStorage();
+
+    void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!IsWellFormed(key))
+        {
+            Log.Warning("A save key holds a broken character; the value was not saved");
+            return;
+        }
+        values[key] = value;
+        Persist();
+    }
+
+    T Get<T>(string key, T defaultValue)
+    {
+        if (!values.TryGetValue(key, out var stored)) return defaultValue;
+        if (stored is T typed) return typed;
+        Log.Warning($"Save key \"{key}\" holds a {KindOf(stored)}, not a {KindOf(defaultValue)}; the default is used");
+        return defaultValue;
+    }
+
+    internal static string KindOf(object? value) => value switch
+    {
+        bool => "bool",
+        int => "int",
+        float => "float",
+        string => "text",
+        Dictionary<string, int> => "map",
+        _ => "value",
+    };
+
+    /// <summary>False for text with an unpaired surrogate, which no file encoding can hold.</summary>
+    internal static bool IsWellFormed(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+
+namespace Brindlemark.Tests.Board;
+
+/// <summary>A board controller in a headless world, with a recording view, border and haptics.</summary>
+sealed class BoardRig : IDisposable
+{
+    public readonly HeadlessHost host = new();
+    public readonly GridManager board;
+    public readonly FakeView view = new();
+    public readonly FakeBorder border;
+    public readonly FakeHaptics haptics;
+    public readonly AudioSource audio;
+    public readonly List<string> errors = new();
+    public Level level = null!;
+    public int checks;
+    public int completions;
+    readonly Action<Log.Level, string> oldSink = Log.Sink;
+
+    public BoardRig(int clips = 4)
+    {
+        Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
+        new GameObject("Camera").AddComponent<Camera>();
+        var root = new GameObject("Board");
+        root.AddComponent<BoxCollider2D>();
+        audio = root.AddComponent<AudioSource>();
+        board = root.AddComponent<GridManager>();
+        var borderObject = new GameObject("Border", root.transform);
+        border = borderObject.AddComponent<FakeBorder>();
+        board.tilemapVisual = view;
+        board.gridBorder = border;
+        board.audioSource = audio;
+        board.popClips = Enumerable.Range(0, clips).Select(i => Clip($"pop{i}")).ToArray();
+        board.popoutClips = clips == 0 ? [] : [Clip("popout")];
+        haptics = new FakeHaptics(audio);
+        Platform.haptics = haptics;
+        board.DidChangeGrid += () => checks++;
+        board.DidCompleteGrid += () => completions++;
+    }
+
+    static AudioClip Clip(string name) => new(name, new float[64], 44100);
+
+    public BoardRig Setup(Level l, float cellSize = 1f)
+    {
+        level = l;
+        var colours = l.citySize.Select(_ => Color.white).ToArray();
+        board.Setup(l.width, l.height, cellSize, l.citySize, l.roadPaths, l.mountains, null,
+            Color.white, Color.red, Color.black, colours, colours, colours, Color.grey, Color.grey,
+            Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey);
+        board.isTouchEnabled = true;
+        return this;
+    }
+
+    public Vector2 CellCentre(int x, int y) =>
+        new(-level.width / 2f + x + 0.5f, -level.height / 2f + y + 0.5f);
+
+    /// <summary>Runs steps such as "P0,0 D1,0 B0,0 R": press, drag, drag (another name for back-tracking), release.</summary>
+    public void Run(string steps)
+    {
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (step == "R") { host.Release(); continue; }
+            var cell = BoardFixtures.Cells(step[1..])[0];
+            var point = CellCentre(cell.x, cell.y);
+            if (step[0] == 'P') host.Press(point);
+            else host.Drag(point);
+        }
+    }
+
+    public string Houses()
+    {
+        var cells = new List<Vector2Int>();
+        for (var x = 0; x < level.width; x++)
+            for (var y = 0; y < level.height; y++)
+                if (board.tilemap!.GetTilemapObject(x, y)!.hasHouse) cells.Add(new Vector2Int(x, y));
+        return BoardFixtures.Describe(cells);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Log.Sink = oldSink;
+    }
+}
+
+sealed class FakeHaptics(AudioSource audio) : IHaptics
+{
+    /// <summary>Each haptic with the clip the board set just before it: the board's sound log.</summary>
+    public readonly List<string> played = new();
+
+    public void Play(HapticPreset preset) =>
+        played.Add($"{audio.clip?.name ?? "silent"}:{(preset == HapticPreset.LightImpact ? "light" : preset == HapticPreset.MediumImpact ? "medium" : preset.ToString())}");
+}
+
+sealed class FakeBorder : Component, IGridBorder
+{
+    public readonly List<(int width, int height, float cellSize, Color color)> setups = new();
+    public void Setup(int width, int height, float cellSize, Color color) => setups.Add((width, height, cellSize, color));
+}
+
+sealed class FakeView : IBoardView
+{
+    public readonly List<string> calls = new();
+    public List<RoadPath>? roadPaths;
+    public Dictionary<int, SizeColors>? sizeColors;
+    public Color roadBorderColor;
+    public Dictionary<int, List<Town>>? right;
+    public HashSet<Town>? wrong;
+    public bool isMultiCity;
+    public List<(List<Vector2Int> houses, int index)> hints = new();
+
+    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor, Color[] frontColor,
+        Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor, Color roadColor, Color roadBorderColor,
+        Color bkgColor, Color detailColor, Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        calls.Add($"SetGrid {grid.GetWidth()}x{grid.GetHeight()}");
+
+    public void SetRoadPaths(List<RoadPath> roadPaths, bool isMultiCity, Dictionary<int, SizeColors> sizeColors, Color textColor,
+        Color roadColor, Color roadBorderColor, Color gridLightColor, Color detailColor)
+    {
+        calls.Add("SetRoadPaths");
+        this.roadPaths = roadPaths;
+        this.sizeColors = sizeColors;
+        this.roadBorderColor = roadBorderColor;
+        this.isMultiCity = isMultiCity;
+    }
+
+    public void SetCitySize(int[] sizes) => calls.Add($"SetCitySize {string.Join(",", sizes)}");
+
+    public void ManageGrid(Dictionary<int, List<Town>> rightHouseGroups, HashSet<Town> wrongHouseGroups, bool isMultiCity)
+    {
+        right = rightHouseGroups;
+        wrong = wrongHouseGroups;
+    }
+
+    public void UpdateTilemapVisualHint(List<Vector2Int> hintHouses, int index) => hints.Add((hintHouses, index));
+
+    public void ShowComplete() => calls.Add("ShowComplete");
+}

@@ -1,0 +1,76 @@
+namespace Engine.Tests;
+
+public sealed class StorageFileSystemTests : IDisposable
+{
+    readonly TempFolder folder = new();
+    readonly LogCapture logs = new();
+    readonly DesktopFileSystem files;
+
+    public StorageFileSystemTests()
+    {
+        Directory.CreateDirectory(Path.Combine(folder.path, "data", "levels"));
+        File.WriteAllText(Path.Combine(folder.path, "data", "levels", "world_0_0.json"), "{\"levels\":[]}");
+        File.WriteAllText(Path.Combine(folder.path, "secret.txt"), "outside");
+        files = new DesktopFileSystem(Path.Combine(folder.path, "data"), Path.Combine(folder.path, "persistent"));
+    }
+
+    public void Dispose()
+    {
+        logs.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void A_shipped_file_is_read_by_its_relative_path()
+    {
+        Assert.Equal("{\"levels\":[]}", files.ReadDataText("levels/world_0_0.json"));
+        Assert.Null(files.ReadDataText("levels/missing.json"));
+    }
+
+    [Theory]
+    [InlineData("../secret.txt")]
+    [InlineData("levels/../../secret.txt")]
+    [InlineData("..\\secret.txt")]
+    [InlineData("levels/..")]
+    [InlineData("")]
+    public void A_path_leaving_the_data_folder_is_refused(string relative)
+    {
+        Assert.Null(files.ReadDataText(relative));
+        Assert.Single(logs.Warnings);
+    }
+
+    [Fact]
+    public void An_absolute_path_is_refused()
+    {
+        Assert.Null(files.ReadDataText(Path.Combine(folder.path, "secret.txt")));
+        Assert.Null(files.ReadDataText(Path.Combine(folder.path, "data", "levels", "world_0_0.json")));
+    }
+
+    [Fact]
+    public void Writes_land_in_the_persistent_folder()
+    {
+        files.WriteBytes("screenshot.png", new byte[] { 1, 2, 3 });
+        files.WriteBytes("screenshot.png", new byte[] { 4 });
+        files.AppendText("export.txt", "a\n");
+        files.AppendText(Path.Combine(files.persistentDataPath, "export.txt"), "б\n");
+        files.WriteBytes("../escaped.bin", new byte[] { 9 });
+
+        Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(Path.Combine(files.persistentDataPath, "screenshot.png")));
+        Assert.Equal("a\nб\n", File.ReadAllText(Path.Combine(files.persistentDataPath, "export.txt")));
+        Assert.False(File.Exists(Path.Combine(folder.path, "escaped.bin")));
+        Assert.False(File.Exists(Path.Combine(files.persistentDataPath, "screenshot.png" + AtomicFile.TempSuffix)));
+    }
+
+    [Theory]
+    [InlineData("BRINDLEMARK_DATA_DIR=/tmp/bm-test;XDG_DATA_HOME=/xdg;HOME=/home/u", "/tmp/bm-test")]
+    [InlineData("XDG_DATA_HOME=/xdg;HOME=/home/u", "/xdg/Brindlemark")]
+    [InlineData("XDG_DATA_HOME=relative/xdg;HOME=/home/u", "/home/u/.local/share/Brindlemark")]
+    [InlineData("HOME=/home/u", "/home/u/.local/share/Brindlemark")]
+    public void The_persistent_folder_follows_the_environment(string environment, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var vars = environment.Split(';').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
+
+        Assert.Equal(expected, PersistentFolder.Resolve(k => vars.GetValueOrDefault(k)));
+    }
+}

@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# The window smoke run: opens the real window under a virtual display, draws the demo scene,
+# writes a PNG and checks that it holds a real picture. Exits non-zero on any failure.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+dll=src/Brindlemark/bin/Release/net10.0/Brindlemark.dll
+out=artifacts/smoke/smoke.png
+if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
+  dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
+fi
+command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }
+
+mkdir -p "$(dirname "$out")"
+rm -f "$out"
+# No sound card on a build machine: keep the sound library's complaints out of the log.
+timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --smoke "$out" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the run exited with $rc"; exit 1; fi
+[ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
+
+python3 - "$out" <<'PY'
+import struct, sys, zlib
+
+path = sys.argv[1]
+data = open(path, "rb").read()
+if data[:8] != b"\x89PNG\r\n\x1a\n":
+    sys.exit("smoke: not a PNG")
+pos, idat, width, height, depth, kind = 8, b"", 0, 0, 0, 0
+while pos < len(data):
+    length, tag = struct.unpack(">I4s", data[pos:pos + 8])
+    body = data[pos + 8:pos + 8 + length]
+    if tag == b"IHDR":
+        width, height, depth, kind = struct.unpack(">IIBB", body[:10])
+    elif tag == b"IDAT":
+        idat += body
+    pos += 12 + length
+channels = {2: 3, 6: 4}.get(kind)
+if depth != 8 or channels is None:
+    sys.exit(f"smoke: unexpected PNG format (depth {depth}, colour type {kind})")
+raw = zlib.decompress(idat)
+stride = width * channels
+prev = bytearray(stride)
+colours = set()
+for y in range(height):
+    f = raw[y * (stride + 1)]
+    row = bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+    for i in range(stride):
+        a = row[i - channels] if i >= channels else 0
+        b = prev[i]
+        c = prev[i - channels] if i >= channels else 0
+        if f == 1: row[i] = (row[i] + a) & 255
+        elif f == 2: row[i] = (row[i] + b) & 255
+        elif f == 3: row[i] = (row[i] + (a + b) // 2) & 255
+        elif f == 4:
+            p = a + b - c
+            pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+            row[i] = (row[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+    for x in range(0, stride, channels * 3):
+        colours.add(bytes(row[x:x + 3]))
+    prev = row
+if len(colours) < 32:
+    sys.exit(f"smoke: the picture looks blank ({len(colours)} colours)")
+print(f"smoke: {width}x{height}, {len(colours)} colours")
+PY
