@@ -6,7 +6,7 @@ namespace Brindlemark.Tests.App;
 public sealed class LocalizationManagerTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly FakeDevice device = new();
+    readonly FakeDeviceInfo device = new();
     readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
 
     public LocalizationManagerTests()

@@ -314,7 +314,7 @@ public sealed class SoundSettingTests : IDisposable
     [MemberData(nameof(Presets))]
     public void Haptics_play_only_while_vibration_is_on(Action<VibrationManager> call, HapticPreset preset)
     {
-        var haptics = new FakeHaptics();
+        var haptics = new Engine.FakeHaptics();
         Platform.haptics = haptics;
         var vibration = new GameObject("Vibration").AddComponent<VibrationManager>();
         Assert.Same(vibration, VibrationManager.Manager);
