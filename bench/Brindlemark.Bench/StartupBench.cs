@@ -27,7 +27,38 @@ public class StartupBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        host.Dispose();
+        if (Directory.Exists(saveFolder)) Directory.Delete(saveFolder, recursive: true);
+    }
+
+    readonly string saveFolder = Path.Combine(Path.GetTempPath(), "brindlemark-bench-" + Environment.ProcessId);
+    string savePath => Path.Combine(saveFolder, FileSaveStore.FileName);
+
+    void WriteSaveFile()
+    {
+        var file = new FileSaveStore(savePath);
+        var progress = BenchSaveStore.WithProgress();
+        file.Save("worldStates", progress.Load("worldStates", new Dictionary<string, int>()));
+        file.Save("multiModeStates", progress.Load("multiModeStates", new Dictionary<string, int>()));
+        file.Save("ratedVersion", "1.0");
+        file.Save("isRateDone", true);
+        file.Save("hints", 12);
+        file.Save("adsCount", 33f);
+    }
+
+    /// <summary>As at start-up on the desktop: the save file read from disk, then the record loaded from it.</summary>
+    [Benchmark]
+    public bool LoadSaveFromDisk()
+    {
+        if (!File.Exists(savePath)) WriteSaveFile();
+        var memory = Platform.saveStore;
+        Platform.saveStore = new FileSaveStore(savePath);
+        store.SetupPlayerData();
+        Platform.saveStore = memory;
+        return store.isReady;
+    }
 
     [Benchmark]
     public bool LoadSave()
