@@ -3,14 +3,19 @@ using Engine.UI;
 
 namespace Brindlemark;
 
-/// <summary>A label that shows the text of its key in the player's language when it starts; the key itself while no text is known.</summary>
+/// <summary>Shows the text of <see cref="key"/> in the label of its object, once, when it starts.</summary>
 public sealed class LocalizedText : Component
 {
     public string key = "";
 
     protected override void Start()
     {
-        if (GetComponent<Label>() is not { } label) return;
-        label.text = LocalizationManager.instance is { } texts ? texts.GetLocalizedValue(key) : key;
+        var label = GetComponent<Label>();
+        if (label is null)
+        {
+            Log.Warning($"LocalizedText '{key}' on '{name}' has no label to fill");
+            return;
+        }
+        label.text = LocalizationManager.instance?.GetLocalizedValue(key) ?? key;
     }
 }

@@ -49,8 +49,8 @@ public sealed class PlayBoard
             tilemapVisual = view,
             gridBorder = border,
             audioSource = audio,
-            popClips = BoardSounds.PopClips,
-            popoutClips = BoardSounds.PopoutClips,
+            popClips = GameSounds.popClips,
+            popoutClips = GameSounds.popoutClips,
         });
         return new PlayBoard(root, grid, view, border, audio, templates);
     }

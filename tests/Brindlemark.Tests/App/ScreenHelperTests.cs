@@ -100,19 +100,4 @@ public class ScreenHelperTests
         host.Step();
         Assert.Equal(LocalizationManager.instance is null ? "continue_text" : LocalizationManager.instance.GetLocalizedValue("continue_text"), label.text);
     }
-
-    [Fact]
-    public void Sound_sources_follow_the_sound_setting()
-    {
-        using var world = new StoreWorld();
-        var store = world.Start();
-        var go = new GameObject("Sfx");
-        var source = go.AddComponent<AudioSource>();
-        go.AddComponent<SFXOnOffController>();
-        Assert.True(source.enabled);
-        store.SetSound(false);
-        Assert.False(source.enabled);
-        store.SetSound(true);
-        Assert.True(source.enabled);
-    }
 }

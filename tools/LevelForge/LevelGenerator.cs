@@ -1,0 +1,349 @@
+using Brindlemark;
+using Engine;
+
+namespace LevelForge;
+
+/// <summary>A generated level with what the solver says of it.</summary>
+public sealed record Forged(Level level, int solutions, long effort, int attempts);
+
+/// <summary>
+/// Builds one level from a plan: roads drawn as clean walks from ring to ring, the solution towns
+/// grown along them, every spare cell made a mountain, and then as many mountains taken away as
+/// the solver allows while the level keeps at most the plan's number of solutions.
+/// </summary>
+public sealed class LevelGenerator
+{
+    public const int MaxAttempts = 80;
+    /// <summary>Search steps a single check may take; a check that needs more counts as too loose.</summary>
+    public const long CheckNodeCap = 400_000;
+
+    readonly LevelPlan plan;
+    readonly ForgeRandom rng;
+    readonly int w;
+    readonly int h;
+
+    public LevelGenerator(LevelPlan plan, ForgeRandom rng)
+    {
+        this.plan = plan;
+        this.rng = rng;
+        w = plan.width;
+        h = plan.height;
+    }
+
+    /// <summary>The first attempt that meets the plan's solution goal, else the tightest attempt made.</summary>
+    public Forged Generate()
+    {
+        Forged? best = null;
+        for (var attempt = 1; attempt <= MaxAttempts; attempt++)
+        {
+            var level = TryBuild();
+            if (level is null) continue;
+            var result = new Solver(level).Count(1000, CheckNodeCap * 10);
+            var forged = new Forged(level, result.solutions, result.nodes, attempt);
+            if (result.solutions <= plan.solutionGoal) return forged;
+            if (best is null || forged.solutions < best.solutions) best = forged;
+        }
+        return best ?? throw new InvalidOperationException($"no level could be built for mode {plan.mode} world {plan.world} level {plan.level}");
+    }
+
+    Level? TryBuild()
+    {
+        var roadOf = new int[w * h];
+        Array.Fill(roadOf, -1);
+        var usedRing = new HashSet<Vector2Int>();
+        var roads = new List<(Vector2Int start, List<Vector2Int> cells, Vector2Int end)>();
+        var spare = w * h;
+        for (var r = 0; r < plan.roads; r++)
+        {
+            var left = plan.roads - r;
+            var maxLen = Math.Max(2, Math.Min(spare / left, (w + h) * 2));
+            var minLen = Math.Min(maxLen, Math.Max(2, Math.Min(w, h) - 1));
+            var road = RandomRoad(roadOf, usedRing, minLen, maxLen);
+            if (road is null) return null;
+            foreach (var c in road.Value.cells) roadOf[c.x + c.y * w] = r;
+            usedRing.Add(road.Value.start);
+            usedRing.Add(road.Value.end);
+            roads.Add(road.Value);
+            spare -= road.Value.cells.Count;
+        }
+
+        var towns = GrowTowns(roads, roadOf);
+        if (towns is null) return null;
+
+        var level = Assemble(roads, towns);
+        var townCells = new HashSet<Vector2Int>(towns.SelectMany(t => t.cells));
+        var candidates = new List<Vector2Int>();
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+                if (roadOf[x + y * w] < 0 && !townCells.Contains(new Vector2Int(x, y))) candidates.Add(new Vector2Int(x, y));
+
+        // Start from the tightest board and open it up cell by cell while the solver agrees.
+        level.mountains = new List<Vector2Int>(candidates);
+        // Too loose even with every spare cell blocked: the caller may still keep it as its best try.
+        if (!WithinGoal(level)) return level;
+        rng.Shuffle(candidates);
+        foreach (var m in candidates)
+        {
+            level.mountains.Remove(m);
+            if (!WithinGoal(level)) level.mountains.Add(m);
+        }
+        level.mountains.Sort((a, b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x));
+        return level;
+    }
+
+    bool WithinGoal(Level level)
+    {
+        var result = new Solver(level).Count(plan.solutionGoal + 1, CheckNodeCap);
+        return result.exhausted && result.solutions <= plan.solutionGoal;
+    }
+
+    (Vector2Int start, List<Vector2Int> cells, Vector2Int end)? RandomRoad(int[] roadOf, HashSet<Vector2Int> usedRing, int minLen, int maxLen)
+    {
+        var starts = new List<(Vector2Int ring, Vector2Int inner)>();
+        foreach (var (ring, inner) in RingCells())
+            if (!usedRing.Contains(ring) && roadOf[inner.x + inner.y * w] < 0) starts.Add((ring, inner));
+        if (starts.Count == 0) return null;
+
+        for (var tries = 0; tries < 200; tries++)
+        {
+            var (start, first) = rng.Pick(starts);
+            var length = rng.Next(minLen, maxLen + 1);
+            var path = new List<Vector2Int> { first };
+            var onPath = new HashSet<Vector2Int> { first };
+            var heading = new Vector2Int(first.x - start.x, first.y - start.y);
+            while (true)
+            {
+                var current = path[^1];
+                if (path.Count >= length)
+                {
+                    var exits = RingNeighbours(current).Where(e => e != start && !usedRing.Contains(e)).ToList();
+                    if (exits.Count > 0) return (start, path, rng.Pick(exits));
+                    if (path.Count >= maxLen + Math.Max(w, h)) break;
+                }
+
+                var moves = new List<Vector2Int>();
+                foreach (var next in Neighbours(current))
+                {
+                    if (!OnBoard(next) || onPath.Contains(next) || roadOf[next.x + next.y * w] >= 0) continue;
+                    // Keep roads clean: a road never runs beside itself.
+                    var beside = false;
+                    foreach (var n in Neighbours(next))
+                        if (n != current && onPath.Contains(n)) beside = true;
+                    if (!beside) moves.Add(next);
+                }
+                if (moves.Count == 0) break;
+
+                var straight = new Vector2Int(current.x + heading.x, current.y + heading.y);
+                var step = moves.Contains(straight) && rng.Chance(0.45) ? straight : rng.Pick(moves);
+                heading = new Vector2Int(step.x - current.x, step.y - current.y);
+                path.Add(step);
+                onPath.Add(step);
+            }
+        }
+        return null;
+    }
+
+    sealed record GrownTown(int road, int size, List<Vector2Int> cells);
+
+    List<GrownTown>? GrowTowns(List<(Vector2Int start, List<Vector2Int> cells, Vector2Int end)> roads, int[] roadOf)
+    {
+        var roadCells = roads.Sum(r => r.cells.Count);
+        var sizesOfRoad = AssignSizes(roads.Count);
+        var mean = plan.sizes.Average();
+        var totalTowns = Math.Max(roads.Count, (int)Math.Round(plan.fill * (w * h - roadCells) / mean + roadCells / (mean + 1) * 0.5));
+
+        // Towns shared out by road length; every road and every size it carries gets at least one.
+        var wanted = new List<(int road, int size)>();
+        for (var r = 0; r < roads.Count; r++)
+        {
+            var share = Math.Max(sizesOfRoad[r].Length, (int)Math.Round(totalTowns * roads[r].cells.Count / (double)roadCells));
+            share = Math.Min(share, Math.Max(sizesOfRoad[r].Length, roads[r].cells.Count));
+            for (var i = 0; i < share; i++)
+                wanted.Add((r, i < sizesOfRoad[r].Length ? sizesOfRoad[r][i] : rng.Pick(sizesOfRoad[r])));
+        }
+        rng.Shuffle(wanted);
+        // Bigger towns first: they need the room.
+        wanted = wanted.OrderByDescending(t => t.size).ToList();
+
+        var townAt = new int[w * h];
+        Array.Fill(townAt, -1);
+        var towns = new List<GrownTown>();
+        foreach (var (road, size) in wanted)
+        {
+            var anchors = roads[road].cells.Where(c => townAt[Index(c)] < 0 && !BesideTown(c, townAt, -1)).ToList();
+            rng.Shuffle(anchors);
+            List<Vector2Int>? grown = null;
+            foreach (var anchor in anchors.Take(12))
+            {
+                grown = Grow(anchor, size, road, roadOf, townAt);
+                if (grown is not null) break;
+            }
+            // A town that finds no room is dropped, unless its road or size would then go missing.
+            if (grown is null)
+            {
+                var needed = !towns.Any(t => t.road == road && t.size == size) &&
+                             wanted.Count(x => x.road == road && x.size == size) <= 1;
+                if (needed) return null;
+                continue;
+            }
+            foreach (var c in grown) townAt[Index(c)] = towns.Count;
+            towns.Add(new GrownTown(road, size, grown));
+        }
+
+        for (var r = 0; r < roads.Count; r++)
+            foreach (var size in sizesOfRoad[r])
+                if (!towns.Any(t => t.road == r && t.size == size)) return null;
+        return towns;
+    }
+
+    /// <summary>One size per road in the one-size mode; one or two per road in the other, all sizes used.</summary>
+    int[][] AssignSizes(int roads)
+    {
+        var result = new int[roads][];
+        if (plan.sizes.Length == 1)
+        {
+            for (var r = 0; r < roads; r++) result[r] = [plan.sizes[0]];
+            return result;
+        }
+
+        var pool = plan.sizes.ToList();
+        rng.Shuffle(pool);
+        var lists = Enumerable.Range(0, roads).Select(_ => new List<int>()).ToArray();
+        for (var i = 0; i < pool.Count; i++) lists[i % roads].Add(pool[i]);
+        for (var r = 0; r < roads; r++)
+        {
+            if (lists[r].Count == 0) lists[r].Add(rng.Pick(plan.sizes));
+            if (lists[r].Count == 1 && rng.Chance(0.5))
+            {
+                var other = rng.Pick(plan.sizes);
+                if (!lists[r].Contains(other)) lists[r].Add(other);
+            }
+            while (lists[r].Count > 2)
+            {
+                // More sizes than two roads can carry: hand the extra to a road with room.
+                var extra = lists[r][^1];
+                lists[r].RemoveAt(lists[r].Count - 1);
+                var target = lists.First(l => l.Count < 2 && !l.Contains(extra));
+                target.Add(extra);
+            }
+            lists[r].Sort();
+        }
+        for (var r = 0; r < roads; r++) result[r] = lists[r].ToArray();
+        return result;
+    }
+
+    List<Vector2Int>? Grow(Vector2Int anchor, int size, int road, int[] roadOf, int[] townAt)
+    {
+        var cells = new List<Vector2Int> { anchor };
+        var set = new HashSet<Vector2Int> { anchor };
+        while (cells.Count < size)
+        {
+            var options = new List<Vector2Int>();
+            var weights = new List<int>();
+            foreach (var c in cells)
+                foreach (var n in Neighbours(c))
+                {
+                    if (!OnBoard(n) || set.Contains(n) || options.Contains(n)) continue;
+                    var i = Index(n);
+                    if (townAt[i] >= 0 || (roadOf[i] >= 0 && roadOf[i] != road) || BesideTown(n, townAt, -1)) continue;
+                    // Prefer cells hemmed in by the edge, roads and towns: snug towns leave less room to slide.
+                    var closed = 0;
+                    foreach (var m in Neighbours(n))
+                        if (!OnBoard(m) || roadOf[Index(m)] >= 0 || townAt[Index(m)] >= 0 || set.Contains(m)) closed++;
+                    options.Add(n);
+                    weights.Add(1 + closed * closed);
+                }
+            if (options.Count == 0) return null;
+            var pick = rng.Next(weights.Sum());
+            var k = 0;
+            while (pick >= weights[k]) pick -= weights[k++];
+            cells.Add(options[k]);
+            set.Add(options[k]);
+        }
+        return cells;
+    }
+
+    Level Assemble(List<(Vector2Int start, List<Vector2Int> cells, Vector2Int end)> roads, List<GrownTown> towns)
+    {
+        var sizes = towns.Select(t => t.size).Distinct().OrderBy(s => s).ToArray();
+        var townAt = new Dictionary<Vector2Int, GrownTown>();
+        foreach (var t in towns)
+            foreach (var c in t.cells) townAt[c] = t;
+
+        var paths = new List<RoadPath>();
+        for (var r = 0; r < roads.Count; r++)
+        {
+            var (start, cells, end) = roads[r];
+            var roadCells = new Road[cells.Count];
+            for (var i = 0; i < cells.Count; i++)
+            {
+                var previous = i == 0 ? start : cells[i - 1];
+                var next = i == cells.Count - 1 ? end : cells[i + 1];
+                roadCells[i] = new Road(cells[i].x, cells[i].y, RoadShape.Of(cells[i], previous, next));
+            }
+
+            // Hint groups in the order the road meets its towns, as the level creator lists them.
+            var met = new List<(GrownTown town, Vector2Int first)>();
+            foreach (var c in cells)
+                if (townAt.TryGetValue(c, out var t) && !met.Exists(m => m.town == t)) met.Add((t, c));
+            var hints = met.Select(m => FloodOrder(m.town.cells, m.first).Select(c => new Hint(c.x, c.y)).ToList()).ToList();
+
+            var targets = met.GroupBy(m => m.town.size).OrderBy(g => g.Key).Select(g => new RoadPathValue(g.Key, g.Count())).ToArray();
+            paths.Add(new RoadPath(targets, start, end, roadCells, hints));
+        }
+        return new Level { width = w, height = h, citySize = sizes, mountains = new List<Vector2Int>(), roadPaths = paths };
+    }
+
+    /// <summary>A town's cells listed as a flood fill from <paramref name="first"/> walks them.</summary>
+    static List<Vector2Int> FloodOrder(List<Vector2Int> cells, Vector2Int first)
+    {
+        var set = new HashSet<Vector2Int>(cells);
+        var seen = new HashSet<Vector2Int>();
+        var result = new List<Vector2Int>();
+        var stack = new Stack<Vector2Int>();
+        stack.Push(first);
+        while (stack.Count > 0)
+        {
+            var c = stack.Pop();
+            if (!seen.Add(c)) continue;
+            result.Add(c);
+            foreach (var n in new[] { new Vector2Int(c.x, c.y + 1), new Vector2Int(c.x, c.y - 1), new Vector2Int(c.x + 1, c.y), new Vector2Int(c.x - 1, c.y) })
+                if (set.Contains(n) && !seen.Contains(n)) stack.Push(n);
+        }
+        return result;
+    }
+
+    IEnumerable<(Vector2Int ring, Vector2Int inner)> RingCells()
+    {
+        for (var x = 0; x < w; x++)
+        {
+            yield return (new Vector2Int(x, -1), new Vector2Int(x, 0));
+            yield return (new Vector2Int(x, h), new Vector2Int(x, h - 1));
+        }
+        for (var y = 0; y < h; y++)
+        {
+            yield return (new Vector2Int(-1, y), new Vector2Int(0, y));
+            yield return (new Vector2Int(w, y), new Vector2Int(w - 1, y));
+        }
+    }
+
+    IEnumerable<Vector2Int> RingNeighbours(Vector2Int c)
+    {
+        foreach (var n in Neighbours(c))
+            if (!OnBoard(n)) yield return n;
+    }
+
+    bool BesideTown(Vector2Int c, int[] townAt, int except)
+    {
+        foreach (var n in Neighbours(c))
+            if (OnBoard(n) && townAt[Index(n)] >= 0 && townAt[Index(n)] != except) return true;
+        return false;
+    }
+
+    static Vector2Int[] Neighbours(Vector2Int c) =>
+        [new(c.x + 1, c.y), new(c.x - 1, c.y), new(c.x, c.y + 1), new(c.x, c.y - 1)];
+
+    bool OnBoard(Vector2Int c) => c.x >= 0 && c.y >= 0 && c.x < w && c.y < h;
+
+    int Index(Vector2Int c) => c.x + c.y * w;
+}
