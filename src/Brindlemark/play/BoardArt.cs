@@ -182,7 +182,7 @@ public static class BoardArt
             Sprite Variant(string name, params (float x, float y, float size)[] tufts)
             {
                 var d = new SpriteDrawing();
-                foreach (var (x, y, size) in tufts) Tuft(d, new Vector2(x, y) * k, size * k);
+                foreach (var (x, y, size) in tufts) Tuft(d, new Vector2(x, y) * k, size * 1.35f * k);
                 return d.Build(name);
             }
             var sprites = new[]
