@@ -29,9 +29,9 @@ public sealed class CanvasScreenHelper : Component
     public Transform[]? extraTopObjects;
 
     /// <summary>Whether a screen of this width/height is tall; in float, so the edge case agrees everywhere.</summary>
-    public static bool IsLargeScreen(float aspect) => aspect < Default_16_9_Ratio;
+    public static bool IsLargeScreen(float ratio) => ratio < Default_16_9_Ratio;
 
-    public static bool MatchesHeight(float aspect) => aspect > Default_3_2_Ratio;
+    public static bool MatchesHeight(float ratio) => ratio > Default_3_2_Ratio;
 
     protected override void Awake()
     {

@@ -75,9 +75,9 @@ public sealed class PlayBoard
     /// The camera size that fits a board: the start size (closer on tall screens), moved in for
     /// small boards by at most one unit and out for wide or tall ones.
     /// </summary>
-    public static float CameraSizeFor(int width, int height, float aspect)
+    public static float CameraSizeFor(int width, int height, float ratio)
     {
-        var start = aspect < 0.5525f ? 5.45f : 4.9f;
+        var start = CanvasScreenHelper.IsLargeScreen(ratio) ? 5.45f : 4.9f;
         float w = Math.Max(width, 4), h = Math.Max(height, 10);
         var a = 2f - (w - 2f) / 3f;
         var b = 1f - (h - 10f) / 2f;
