@@ -11,6 +11,7 @@ public sealed class DiscRenderer : Renderer
     readonly ShapeMesh mesh = new();
     float radiusValue = 0.5f, innerValue, startValue, endValue = 360f;
     bool dirty = true;
+    int builtSegments;
 
     public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
     public float innerRadius { get => innerValue; set => Set(ref innerValue, value); }
@@ -24,14 +25,16 @@ public sealed class DiscRenderer : Renderer
         dirty = true;
     }
 
-    void Rebuild()
+    /// <summary>Recuts the mesh when the shape changed or its size on screen wants another number of segments.</summary>
+    void Rebuild(float pixelsPerUnit)
     {
-        if (!dirty) return;
-        dirty = false;
-        mesh.Clear();
         var sweep = Math.Clamp(endValue - startValue, -360f, 360f);
+        var segments = CurveDetail.ArcSegments(radiusValue * pixelsPerUnit, sweep);
+        if (!dirty && segments == builtSegments) return;
+        dirty = false;
+        builtSegments = segments;
+        mesh.Clear();
         if (radiusValue <= 0f || sweep == 0f) return;
-        var segments = Math.Max(3, (int)MathF.Ceiling(MathF.Abs(sweep) / 360f * 64f));
         mesh.AddArcFan(Vector2.Zero, radiusValue, Math.Min(innerValue, radiusValue), startValue, startValue + sweep, segments);
     }
 
@@ -39,7 +42,7 @@ public sealed class DiscRenderer : Renderer
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
-        Rebuild();
+        Rebuild(CurveDetail.PixelsPerUnit(toScreen));
         mesh.Draw(surface, toScreen, color);
     }
 }
