@@ -12,6 +12,7 @@ public sealed class DiscRenderer : Renderer
     float radiusValue = 0.5f, innerValue, startValue, endValue = 360f;
     bool dirty = true;
     int builtSegments;
+    float builtPixelsPerUnit = float.NaN;
 
     public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
     public float innerRadius { get => innerValue; set => Set(ref innerValue, value); }
@@ -28,6 +29,8 @@ public sealed class DiscRenderer : Renderer
     /// <summary>Recuts the mesh when the shape changed or its size on screen wants another number of segments.</summary>
     void Rebuild(float pixelsPerUnit)
     {
+        if (!dirty && pixelsPerUnit == builtPixelsPerUnit) return;
+        builtPixelsPerUnit = pixelsPerUnit;
         var sweep = Math.Clamp(endValue - startValue, -360f, 360f);
         var segments = CurveDetail.ArcSegments(radiusValue * pixelsPerUnit, sweep);
         if (!dirty && segments == builtSegments) return;

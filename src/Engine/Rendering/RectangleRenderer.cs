@@ -21,6 +21,7 @@ public sealed class RectangleRenderer : Renderer
     Color startValue = Color.white, endValue = Color.white;
     bool dirty = true;
     int builtCornerSegments;
+    float builtPixelsPerUnit = float.NaN;
 
     public Vector2 size { get => sizeValue; set => Set(ref sizeValue, value); }
     public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value); }
@@ -51,6 +52,8 @@ public sealed class RectangleRenderer : Renderer
     /// <summary>Recuts the meshes when the shape changed or its corners' size on screen wants another number of segments.</summary>
     void Rebuild(float pixelsPerUnit)
     {
+        if (!dirty && pixelsPerUnit == builtPixelsPerUnit) return;
+        builtPixelsPerUnit = pixelsPerUnit;
         var w = MathF.Abs(sizeValue.X);
         var h = MathF.Abs(sizeValue.Y);
         var r = Math.Clamp(radiusValue, 0f, Math.Min(w, h) / 2f);
