@@ -10,32 +10,20 @@ public sealed class DiscRenderer : Renderer
 {
     readonly ShapeMesh mesh = new();
     float radiusValue = 0.5f, innerValue, startValue, endValue = 360f;
-    bool dirty = true;
-    int builtSegments;
-    float builtPixelsPerUnit = float.NaN;
+    RecutCheck recut;
 
-    public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
-    public float innerRadius { get => innerValue; set => Set(ref innerValue, value); }
-    public float arcStart { get => startValue; set => Set(ref startValue, value); }
-    public float arcEnd { get => endValue; set => Set(ref endValue, value); }
-
-    void Set(ref float field, float value)
-    {
-        if (field == value) return;
-        field = value;
-        dirty = true;
-    }
+    public float radius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
+    public float innerRadius { get => innerValue; set => recut.Set(ref innerValue, value); }
+    public float arcStart { get => startValue; set => recut.Set(ref startValue, value); }
+    public float arcEnd { get => endValue; set => recut.Set(ref endValue, value); }
 
     /// <summary>Recuts the mesh when the shape changed or its size on screen wants another number of segments.</summary>
     void Rebuild(float pixelsPerUnit)
     {
-        if (!dirty && pixelsPerUnit == builtPixelsPerUnit) return;
-        builtPixelsPerUnit = pixelsPerUnit;
+        if (recut.SameScale(pixelsPerUnit)) return;
         var sweep = Math.Clamp(endValue - startValue, -360f, 360f);
         var segments = CurveDetail.ArcSegments(radiusValue * pixelsPerUnit, sweep);
-        if (!dirty && segments == builtSegments) return;
-        dirty = false;
-        builtSegments = segments;
+        if (recut.AlreadyCut(segments)) return;
         mesh.Clear();
         if (radiusValue <= 0f || sweep == 0f) return;
         mesh.AddArcFan(Vector2.Zero, radiusValue, Math.Min(innerValue, radiusValue), startValue, startValue + sweep, segments);

@@ -19,31 +19,22 @@ public sealed class RectangleRenderer : Renderer
     float radiusValue, outlineValue;
     Fill fillValue;
     Color startValue = Color.white, endValue = Color.white;
-    bool dirty = true;
-    int builtCornerSegments;
-    float builtPixelsPerUnit = float.NaN;
+    RecutCheck recut;
 
-    public Vector2 size { get => sizeValue; set => Set(ref sizeValue, value); }
-    public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value); }
-    public float cornerRadius { get => radiusValue; set => Set(ref radiusValue, value); }
-    public Fill fill { get => fillValue; set => Set(ref fillValue, value); }
+    public Vector2 size { get => sizeValue; set => recut.Set(ref sizeValue, value); }
+    public Vector2 pivot { get => pivotValue; set => recut.Set(ref pivotValue, value); }
+    public float cornerRadius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
+    public Fill fill { get => fillValue; set => recut.Set(ref fillValue, value); }
 
     /// <summary>Bottom colour of a vertical gradient, left colour of a horizontal one.</summary>
-    public Color gradientStart { get => startValue; set => Set(ref startValue, value); }
+    public Color gradientStart { get => startValue; set => recut.Set(ref startValue, value); }
 
-    public Color gradientEnd { get => endValue; set => Set(ref endValue, value); }
+    public Color gradientEnd { get => endValue; set => recut.Set(ref endValue, value); }
 
     /// <summary>Outline width in world units; zero draws none.</summary>
-    public float outlineThickness { get => outlineValue; set => Set(ref outlineValue, value); }
+    public float outlineThickness { get => outlineValue; set => recut.Set(ref outlineValue, value); }
 
     public Color outlineColor { get; set; } = Color.black;
-
-    void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        dirty = true;
-    }
 
     Vector2 Min => -sizeValue * pivotValue;
 
@@ -52,15 +43,12 @@ public sealed class RectangleRenderer : Renderer
     /// <summary>Recuts the meshes when the shape changed or its corners' size on screen wants another number of segments.</summary>
     void Rebuild(float pixelsPerUnit)
     {
-        if (!dirty && pixelsPerUnit == builtPixelsPerUnit) return;
-        builtPixelsPerUnit = pixelsPerUnit;
+        if (recut.SameScale(pixelsPerUnit)) return;
         var w = MathF.Abs(sizeValue.X);
         var h = MathF.Abs(sizeValue.Y);
         var r = Math.Clamp(radiusValue, 0f, Math.Min(w, h) / 2f);
         var cornerSegments = CurveDetail.CornerSegments(r * pixelsPerUnit);
-        if (!dirty && cornerSegments == builtCornerSegments) return;
-        dirty = false;
-        builtCornerSegments = cornerSegments;
+        if (recut.AlreadyCut(cornerSegments)) return;
         fillMesh.Clear();
         outlineMesh.Clear();
         if (w <= 0f || h <= 0f) return;
