@@ -9,8 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    Vector2[] screen = Array.Empty<Vector2>();
-    Color[] tinted = Array.Empty<Color>();
+    readonly SpritePainter painter = new();
 
     /// <summary>A vector drawing or texture region shown in place of the flat fill.</summary>
     public Sprite? sprite { get; set; }
@@ -31,9 +30,7 @@ public sealed class Image : Graphic
         var r = ctx.rect;
         var tint = DrawColor(color, ctx);
         if (sprite is not null) DrawSprite(sprite, ctx, tint);
-        else if (texture is not null)
-            ctx.surface.Texture(texture, ctx.ToScreen(new Vector2(r.x, r.y)), ctx.ToScreen(new Vector2(r.xMax, r.y)),
-                ctx.ToScreen(new Vector2(r.xMax, r.yMax)), ctx.ToScreen(new Vector2(r.x, r.yMax)), tint);
+        else if (texture is not null) SpritePainter.DrawQuad(ctx.surface, texture, r, ctx.toScreen, null, tint);
         else if (tint.a > 0f) UiShapes.Fill(ctx.surface, r, cornerRadius, ctx.toScreen, tint);
 
         if (outlineWidth > 0f)
@@ -51,28 +48,8 @@ public sealed class Image : Graphic
         var fit = Matrix3x2.CreateTranslation(-from.x, -from.y)
                   * Matrix3x2.CreateScale(to.width / from.width, to.height / from.height)
                   * Matrix3x2.CreateTranslation(to.x, to.y) * ctx.toScreen;
-        if (s.texture is { } tex)
-        {
-            var g = s.textureRegion;
-            var uv = new Rect(g.x / tex.width, g.y / tex.height, g.width / tex.width, g.height / tex.height);
-            ctx.surface.Texture(tex, Vector2.Transform(new Vector2(from.x, from.y), fit),
-                Vector2.Transform(new Vector2(from.xMax, from.y), fit), Vector2.Transform(new Vector2(from.xMax, from.yMax), fit),
-                Vector2.Transform(new Vector2(from.x, from.yMax), fit), uv, tint);
-            return;
-        }
-        var n = s.vertices.Length;
-        if (n < 3) return;
-        if (screen.Length < n)
-        {
-            screen = new Vector2[n];
-            tinted = new Color[n];
-        }
-        for (var i = 0; i < n; i++)
-        {
-            screen[i] = Vector2.Transform(s.vertices[i], fit);
-            tinted[i] = s.colors[i] * tint;
-        }
-        ctx.surface.FillTriangles(screen.AsSpan(0, n), tinted.AsSpan(0, n));
+        if (s.texture is { } tex) SpritePainter.DrawQuad(ctx.surface, tex, from, fit, SpritePainter.RegionIn(s, tex), tint);
+        else painter.DrawTriangles(ctx.surface, s, fit, tint);
     }
 }
 

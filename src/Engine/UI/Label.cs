@@ -22,10 +22,7 @@ public sealed class Label : Graphic
         get => textValue;
         set
         {
-            value ??= "";
-            if (value == textValue) return;
-            textValue = value;
-            layout = null;
+            if (TextValue.Change(ref textValue, value)) layout = null;
         }
     }
 

@@ -44,28 +44,13 @@ public static class UiShowcase
         titleLabel.raycastTarget = false;
 
         var button = Box("Button", panel.transform, new Vector2(-230, 350), new Vector2(400, 110));
-        var buttonImage = button.gameObject.AddComponent<Image>();
-        buttonImage.color = Accent;
-        buttonImage.cornerRadius = 60;
-        var buttonLabel = Fill("Text", button.transform).gameObject.AddComponent<Label>();
-        buttonLabel.text = "Press me";
-        buttonLabel.fontSize = 44;
+        RoundImage(button, Accent, 60);
+        var buttonLabel = Caption(button.transform, "Press me", 44, raycastTarget: true);
         var presses = 0;
         button.gameObject.AddComponent<Button>().onClick.AddListener(() => buttonLabel.text = $"Pressed {++presses}");
 
         var toggleBox = Box("Toggle", panel.transform, new Vector2(270, 350), new Vector2(110, 110));
-        var toggleImage = toggleBox.gameObject.AddComponent<Image>();
-        toggleImage.color = Color.white;
-        toggleImage.cornerRadius = 24;
-        toggleImage.outlineColor = Deep;
-        toggleImage.outlineWidth = 6;
-        var check = Box("Check", toggleBox.transform, Vector2.Zero, new Vector2(64, 64)).gameObject.AddComponent<Image>();
-        check.color = Deep;
-        check.cornerRadius = 32;
-        check.raycastTarget = false;
-        var toggle = toggleBox.gameObject.AddComponent<Toggle>();
-        toggle.graphic = check;
-        toggle.isOn = true;
+        MarkedToggle(toggleBox, 24, 6, "Check", 64).isOn = true;
 
         var row = Box("Row", panel.transform, new Vector2(0, 225), new Vector2(960, 100));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -74,9 +59,7 @@ public static class UiShowcase
         h.controlChildHeight = true;
         for (var i = 0; i < 4; i++)
         {
-            var cell = RectTransform.Create("Cell" + i, row.transform).gameObject.AddComponent<Image>();
-            cell.color = Color.Lerp(Accent, Deep, i / 3f);
-            cell.cornerRadius = 16;
+            RoundImage(RectTransform.Create("Cell" + i, row.transform), Color.Lerp(Accent, Deep, i / 3f), 16);
         }
 
         var line = Box("Line", panel.transform, new Vector2(0, 110), new Vector2(960, 80)).gameObject.AddComponent<UILine>();
@@ -102,9 +85,7 @@ public static class UiShowcase
     static void BuildScrollView(Transform parent)
     {
         var viewport = Box("ScrollView", parent, new Vector2(-250, -150), new Vector2(440, 400));
-        var frame = viewport.gameObject.AddComponent<Image>();
-        frame.color = new Color(1, 1, 1, 0.6f);
-        frame.cornerRadius = 12;
+        RoundImage(viewport, new Color(1, 1, 1, 0.6f), 12);
         var content = RectTransform.Create("Content", viewport.transform);
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 12;
@@ -115,13 +96,8 @@ public static class UiShowcase
         {
             var item = RectTransform.Create("Item" + i, content.transform);
             item.sizeDelta = new Vector2(0, 90);
-            var img = item.gameObject.AddComponent<Image>();
-            img.color = i % 2 == 0 ? Accent : Deep;
-            img.cornerRadius = 10;
-            var label = Fill("Text", item.transform).gameObject.AddComponent<Label>();
-            label.text = $"Row {i + 1}";
-            label.fontSize = 36;
-            label.raycastTarget = false;
+            RoundImage(item, i % 2 == 0 ? Accent : Deep, 10);
+            Caption(item.transform, $"Row {i + 1}", 36);
         }
         viewport.gameObject.AddComponent<ScrollView>().content = content;
     }
@@ -134,13 +110,8 @@ public static class UiShowcase
         for (var i = 0; i < 3; i++)
         {
             var page = RectTransform.Create("Page" + i, content.transform);
-            var card = Box("Card", page.transform, Vector2.Zero, new Vector2(380, 320)).gameObject.AddComponent<Image>();
-            card.color = Color.Lerp(Accent, Deep, i / 2f);
-            card.cornerRadius = 30;
-            var label = Fill("Text", card.transform).gameObject.AddComponent<Label>();
-            label.text = $"Page {i + 1}";
-            label.fontSize = 48;
-            label.raycastTarget = false;
+            var card = RoundImage(Box("Card", page.transform, Vector2.Zero, new Vector2(380, 320)), Color.Lerp(Accent, Deep, i / 2f), 30);
+            Caption(card.transform, $"Page {i + 1}", 48);
         }
 
         var dots = Box("Dots", parent, new Vector2(250, -330), new Vector2(240, 50));
@@ -152,23 +123,43 @@ public static class UiShowcase
         {
             var dot = RectTransform.Create("Dot" + i, dots.transform);
             dot.sizeDelta = new Vector2(50, 50);
-            var img = dot.gameObject.AddComponent<Image>();
-            img.color = Color.white;
-            img.cornerRadius = 25;
-            img.outlineColor = Deep;
-            img.outlineWidth = 5;
-            var fill = Box("On", dot.transform, Vector2.Zero, new Vector2(30, 30)).gameObject.AddComponent<Image>();
-            fill.color = Deep;
-            fill.cornerRadius = 15;
-            fill.raycastTarget = false;
-            var toggle = dot.gameObject.AddComponent<Toggle>();
-            toggle.graphic = fill;
-            toggles.Add(toggle);
+            toggles.Add(MarkedToggle(dot, 25, 5, "On", 30));
         }
 
         var pager = view.gameObject.AddComponent<HorizontalPager>();
         pager.content = content;
         pager.SetPageToggles(toggles);
+    }
+
+    static Image RoundImage(RectTransform rt, Color color, float cornerRadius)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A white rounded box with an outline, made a toggle whose mark is a round dot at its centre.</summary>
+    static Toggle MarkedToggle(RectTransform box, float cornerRadius, float outlineWidth, string markName, float markSize)
+    {
+        var frame = RoundImage(box, Color.white, cornerRadius);
+        frame.outlineColor = Deep;
+        frame.outlineWidth = outlineWidth;
+        var mark = RoundImage(Box(markName, box.transform, Vector2.Zero, new Vector2(markSize, markSize)), Deep, markSize / 2);
+        mark.raycastTarget = false;
+        var toggle = box.gameObject.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        return toggle;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>; by default the pointer passes through it to what it names.</summary>
+    static Label Caption(Transform parent, string text, float fontSize, bool raycastTarget = false)
+    {
+        var label = Fill("Text", parent).gameObject.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.raycastTarget = raycastTarget;
+        return label;
     }
 
     static RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
