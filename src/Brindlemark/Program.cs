@@ -34,8 +34,13 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
-        Engine.Log.Info("Brindlemark");
-        return 0;
+        if (args.Length > 0)
+        {
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            return 2;
+        }
+        // Until the map and play screens arrive, the game plays its levels in order from the first.
+        return LevelShortcut.Run(0, 0, 0, advance: true);
     }
 
     static bool Int(string text, out int value) =>

@@ -11,13 +11,16 @@ namespace Brindlemark;
 /// </summary>
 public static class LevelShortcut
 {
-    /// <summary>Opens the window on the level; runs until the window closes.</summary>
-    public static int Run(int mode, int world, int level)
+    /// <summary>
+    /// Opens the window on the level; runs until the window closes or the back key is pressed.
+    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
+    /// starts the same level over.
+    /// </summary>
+    public static int Run(int mode, int world, int level, bool advance = false)
     {
-        var chosen = LoadLevel(mode, world, level);
         using var host = RaylibHost.Open("Brindlemark");
         if (host is null) return 1;
-        var play = BuildScene(chosen, world, new List<GameObject>());
+        var play = BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance);
         play.gridManager.isTouchEnabled = true;
         host.Run();
         return 0;
@@ -32,9 +35,10 @@ public static class LevelShortcut
         var ok = true;
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
+            var position = new LevelPosition(mode, world, index);
             var level = LoadLevel(mode, world, index);
             var made = new List<GameObject>();
-            var rig = BuildScene(level, world, made);
+            var rig = BuildScene(position, made, advance: false);
             Steps(host, 10);
             ok &= Capture(folder, mode, "empty");
             PaintPart(rig, level);
@@ -63,20 +67,29 @@ public static class LevelShortcut
         return ok;
     }
 
-    /// <summary>The board of the level: its camera, its world's backdrop colour, and a restart after a win.</summary>
-    static PlayBoard BuildScene(Level level, int world, List<GameObject> made)
+    /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
+    static PlayBoard BuildScene(LevelPosition position, List<GameObject> made, bool advance)
     {
         FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
-        var theme = themes.GetKingTheme(world);
         var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.backgroundColor = theme.bkgColor;
-        camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
         var rig = PlayBoard.Create();
-        rig.root.AddComponent(new ShortcutPlay { rig = rig, level = level, theme = theme, world = world });
-        rig.Setup(level, theme, world);
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance });
+        play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return rig;
+    }
+
+    /// <summary>A level's place in the game: mode, world and level index.</summary>
+    public readonly record struct LevelPosition(int mode, int world, int level)
+    {
+        /// <summary>The level after this one: the next in the world, then the next world, then the other mode.</summary>
+        public LevelPosition Next(int levelsInWorld)
+        {
+            if (level + 1 < levelsInWorld) return this with { level = level + 1 };
+            if (world + 1 < LevelManager.TotalWorlds) return new LevelPosition(mode, world + 1, 0);
+            return new LevelPosition(1 - mode, 0, 0);
+        }
     }
 
     /// <summary>One solution town in place (drawn right) and one town a house short (drawn wrong).</summary>
@@ -123,14 +136,28 @@ public static class LevelShortcut
         return mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
     }
 
-    /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later starts over.</summary>
+    /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later goes on.</summary>
     sealed class ShortcutPlay : Component
     {
         public PlayBoard rig = null!;
-        public Level level = null!;
-        public KingTheme theme = null!;
-        public int world;
+        public KingThemeManager themes = null!;
+        public Camera camera = null!;
+        public bool advance;
+        LevelPosition position;
+        Level level = null!;
         float solvedAt = -1f;
+
+        public void Show(LevelPosition at)
+        {
+            position = at;
+            level = LoadLevel(at.mode, at.world, at.level);
+            var theme = themes.GetKingTheme(at.world);
+            camera.backgroundColor = theme.bkgColor;
+            camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
+            rig.Setup(level, theme, at.world);
+            rig.gridManager.isTouchEnabled = true;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {at.mode} {at.world} {at.level}"));
+        }
 
         protected override void OnEnable() => rig.gridManager.DidCompleteGrid += Handle_DidCompleteGrid;
         protected override void OnDisable() => rig.gridManager.DidCompleteGrid -= Handle_DidCompleteGrid;
@@ -145,10 +172,14 @@ public static class LevelShortcut
 
         protected override void Update()
         {
+            // The phone's back key leaves the game, as it does on every screen.
+            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
-            rig.Setup(level, theme, world);
-            rig.gridManager.isTouchEnabled = true;
+            Show(advance ? position.Next(LevelsInWorld(position)) : position);
         }
+
+        static int LevelsInWorld(LevelPosition at) =>
+            LevelManager.Manager?.GetLevelsPerWorld(at.mode, at.world) ?? LevelManager.LevelsPerWorld;
     }
 }
