@@ -19,7 +19,7 @@ rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the run exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
 
-python3 - "$out" <<'PY'
+python3 - "$out" <<'PY' || exit 1
 import struct, sys, zlib
 
 path = sys.argv[1]
@@ -63,3 +63,16 @@ if len(colours) < 32:
     sys.exit(f"smoke: the picture looks blank ({len(colours)} colours)")
 print(f"smoke: {width}x{height}, {len(colours)} colours")
 PY
+
+# The board of a single-size and a multi-size level: empty, part painted and solved.
+shots=artifacts/level-shots
+rm -rf "$shots"
+timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --level-shots "$shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the level shots exited with $rc"; exit 1; fi
+for mode in 0 1; do
+  for stage in empty part solved; do
+    [ -s "$shots/level-mode$mode-$stage.png" ] || { echo "smoke: $shots/level-mode$mode-$stage.png was not written"; exit 1; }
+  done
+done
+echo "smoke: level shots in $shots"

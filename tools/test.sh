@@ -30,9 +30,13 @@ rm -rf "$results"
 mkdir -p "$results"
 
 dotnet build Brindlemark.slnx -c Release -nologo -v q || { echo "0 passed, 1 failed"; exit 1; }
-dotnet test Brindlemark.slnx -c Release --no-build -nologo -v q \
-  --logger "trx;LogFilePrefix=unit" --results-directory "$results"
-unit_rc=$?
+# One result file per test project, so two suites that end in the same second cannot overwrite each other.
+unit_rc=0
+for project in tests/*/*.Tests.csproj; do
+  name=$(basename "$project" .csproj)
+  dotnet test "$project" -c Release --no-build -nologo -v q \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" || unit_rc=1
+done
 
 # The shipped level files must be exactly what the level tool makes from the committed seed, and
 # must pass every shipping rule. Generation takes longer than a unit test should, so it runs here.

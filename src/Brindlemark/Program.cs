@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Brindlemark;
 
 public static class Program
@@ -13,7 +15,34 @@ public static class Program
             }
             return SmokeRun.Run(args[1]);
         }
-        Engine.Log.Info("Brindlemark");
-        return 0;
+        if (args.Length >= 1 && args[0] == "--level")
+        {
+            if (args.Length < 4 || !Int(args[1], out var mode) || !Int(args[2], out var world) || !Int(args[3], out var level)
+                || mode is < 0 or > 1 || world is < 0 or >= LevelManager.TotalWorlds || level < 0)
+            {
+                Engine.Log.Error("Usage: --level MODE WORLD LEVEL (mode 0 or 1, world 0-14, level from 0)");
+                return 2;
+            }
+            return LevelShortcut.Run(mode, world, level);
+        }
+        if (args.Length >= 1 && args[0] == "--level-shots")
+        {
+            if (args.Length < 2)
+            {
+                Engine.Log.Error("Usage: --level-shots OUTDIR");
+                return 2;
+            }
+            return LevelShortcut.Shots(args[1]);
+        }
+        if (args.Length > 0)
+        {
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            return 2;
+        }
+        // Until the map and play screens arrive, the game plays its levels in order from the first.
+        return LevelShortcut.Run(0, 0, 0, advance: true);
     }
+
+    static bool Int(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

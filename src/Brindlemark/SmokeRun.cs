@@ -1,12 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.UI.Demo;
 
 namespace Brindlemark;
 
 /// <summary>
-/// Opens the real window, draws one of every kind of renderer with Latin and Cyrillic text
-/// for a few frames and writes the last frame to a PNG: the check that drawing works on
-/// this machine, end to end.
+/// Opens the real window, draws one of every kind of renderer with Latin and Cyrillic text and,
+/// over the lower half, a canvas of every UI widget, for a few frames and writes the last frame
+/// to a PNG: the check that drawing works on this machine, end to end.
 /// </summary>
 internal static class SmokeRun
 {
@@ -157,5 +158,7 @@ internal static class SmokeRun
         corner.text = "bottom-left";
         corner.fontSize = 0.22f;
         corner.alignment = TextRenderer.Alignment.BottomLeft;
+
+        UiShowcase.Build(null);
     }
 }

@@ -48,6 +48,7 @@ public class UIRichTextTests
         rt.pivot = Vector2.Zero;
         rt.sizeDelta = new Vector2(100, 200);
         var label = rt.gameObject.AddComponent<Label>();
+        label.font = Font.Fallback;
         label.fontSize = 20; // the fallback font: 10 units a character, 24 a line
         label.alignment = alignment;
         label.text = text;

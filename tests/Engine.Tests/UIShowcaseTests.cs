@@ -31,4 +31,19 @@ public class UIShowcaseTests
             Log.Sink = Log.WriteToStdErr;
         }
     }
+
+    [Fact]
+    public void Drawing_a_warm_canvas_allocates_nothing()
+    {
+        using var f = new UIFixture();
+        UiShowcase.Build(null);
+        f.host.StepSeconds(3f); // the reveal has finished; every label has its layout
+        var surface = new CountingSurface();
+        DrawList.Draw(surface);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) DrawList.Draw(surface);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

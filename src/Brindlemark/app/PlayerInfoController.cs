@@ -54,7 +54,7 @@ public sealed class PlayerInfoController : Component
     public bool GetIsReady() => isReady;
 
     /// <summary>Builds the record of defaults, loads the save over it and runs the one-time repair.</summary>
-    void SetupPlayerData()
+    internal void SetupPlayerData()
     {
         playerData = new PlayerData();
         loadFailed = false;

@@ -180,13 +180,13 @@ public sealed partial class GridManager : Component
     void PlayPaint(int pathLength)
     {
         Play(popClips, pathLength);
-        BoardHaptics.Medium();
+        VibrationManager.Manager?.Medium();
     }
 
     void PlayErase()
     {
         Play(popoutClips, 0);
-        BoardHaptics.Light();
+        VibrationManager.Manager?.Light();
     }
 
     void Play(AudioClip[]? clips, int index)

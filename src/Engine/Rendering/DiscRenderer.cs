@@ -10,28 +10,22 @@ public sealed class DiscRenderer : Renderer
 {
     readonly ShapeMesh mesh = new();
     float radiusValue = 0.5f, innerValue, startValue, endValue = 360f;
-    bool dirty = true;
+    RecutCheck recut;
 
-    public float radius { get => radiusValue; set => Set(ref radiusValue, value); }
-    public float innerRadius { get => innerValue; set => Set(ref innerValue, value); }
-    public float arcStart { get => startValue; set => Set(ref startValue, value); }
-    public float arcEnd { get => endValue; set => Set(ref endValue, value); }
+    public float radius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
+    public float innerRadius { get => innerValue; set => recut.Set(ref innerValue, value); }
+    public float arcStart { get => startValue; set => recut.Set(ref startValue, value); }
+    public float arcEnd { get => endValue; set => recut.Set(ref endValue, value); }
 
-    void Set(ref float field, float value)
+    /// <summary>Recuts the mesh when the shape changed or its size on screen wants another number of segments.</summary>
+    void Rebuild(float pixelsPerUnit)
     {
-        if (field == value) return;
-        field = value;
-        dirty = true;
-    }
-
-    void Rebuild()
-    {
-        if (!dirty) return;
-        dirty = false;
-        mesh.Clear();
+        if (recut.SameScale(pixelsPerUnit)) return;
         var sweep = Math.Clamp(endValue - startValue, -360f, 360f);
+        var segments = CurveDetail.ArcSegments(radiusValue * pixelsPerUnit, sweep);
+        if (recut.AlreadyCut(segments)) return;
+        mesh.Clear();
         if (radiusValue <= 0f || sweep == 0f) return;
-        var segments = Math.Max(3, (int)MathF.Ceiling(MathF.Abs(sweep) / 360f * 64f));
         mesh.AddArcFan(Vector2.Zero, radiusValue, Math.Min(innerValue, radiusValue), startValue, startValue + sweep, segments);
     }
 
@@ -39,7 +33,7 @@ public sealed class DiscRenderer : Renderer
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
-        Rebuild();
+        Rebuild(CurveDetail.PixelsPerUnit(toScreen));
         mesh.Draw(surface, toScreen, color);
     }
 }

@@ -1,62 +1,20 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
 /// <summary>A filled polygon, concave too; its triangles are cut once and kept until a point moves.</summary>
-public sealed class PolygonRenderer : Renderer
+public sealed class PolygonRenderer : PointShapeRenderer
 {
-    readonly List<Vector2> points = new();
-    readonly List<int> indices = new();
-    readonly ShapeMesh mesh = new();
-    bool dirty = true;
-
-    public int pointCount => points.Count;
-    public Vector2 GetPoint(int index) => points[index];
-
-    public void SetPoint(int index, Vector2 point)
-    {
-        points[index] = point;
-        dirty = true;
-    }
-
-    public void SetPoints(ReadOnlySpan<Vector2> outline)
-    {
-        points.Clear();
-        foreach (var p in outline) points.Add(p);
-        dirty = true;
-    }
-
     /// <summary>The triangles as index triples into the points (for tests and tools).</summary>
-    public IReadOnlyList<int> Triangles
+    public IReadOnlyList<int> Triangles => FillIndices;
+
+    private protected override ReadOnlySpan<Vector2> BuildOutline(out bool filled)
     {
-        get
-        {
-            Rebuild();
-            return indices;
-        }
+        filled = true;
+        return Points;
     }
 
-    void Rebuild()
-    {
-        if (!dirty) return;
-        dirty = false;
-        mesh.Clear();
-        mesh.AddPolygon(CollectionsMarshal.AsSpan(points), indices);
-    }
+    public override Rect localBounds => FillBounds;
 
-    public override Rect localBounds
-    {
-        get
-        {
-            Rebuild();
-            return mesh.Bounds();
-        }
-    }
-
-    public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
-    {
-        Rebuild();
-        mesh.Draw(surface, toScreen, color);
-    }
+    public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen) => DrawFill(surface, toScreen);
 }

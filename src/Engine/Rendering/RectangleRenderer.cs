@@ -11,8 +11,6 @@ public sealed class RectangleRenderer : Renderer
 {
     public enum Fill { Solid, VerticalGradient, HorizontalGradient, None }
 
-    const int CornerSegments = 8;
-
     readonly ShapeMesh fillMesh = new();
     readonly ShapeMesh outlineMesh = new();
     readonly List<Vector2> outer = new();
@@ -21,46 +19,41 @@ public sealed class RectangleRenderer : Renderer
     float radiusValue, outlineValue;
     Fill fillValue;
     Color startValue = Color.white, endValue = Color.white;
-    bool dirty = true;
+    RecutCheck recut;
 
-    public Vector2 size { get => sizeValue; set => Set(ref sizeValue, value); }
-    public Vector2 pivot { get => pivotValue; set => Set(ref pivotValue, value); }
-    public float cornerRadius { get => radiusValue; set => Set(ref radiusValue, value); }
-    public Fill fill { get => fillValue; set => Set(ref fillValue, value); }
+    public Vector2 size { get => sizeValue; set => recut.Set(ref sizeValue, value); }
+    public Vector2 pivot { get => pivotValue; set => recut.Set(ref pivotValue, value); }
+    public float cornerRadius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
+    public Fill fill { get => fillValue; set => recut.Set(ref fillValue, value); }
 
     /// <summary>Bottom colour of a vertical gradient, left colour of a horizontal one.</summary>
-    public Color gradientStart { get => startValue; set => Set(ref startValue, value); }
+    public Color gradientStart { get => startValue; set => recut.Set(ref startValue, value); }
 
-    public Color gradientEnd { get => endValue; set => Set(ref endValue, value); }
+    public Color gradientEnd { get => endValue; set => recut.Set(ref endValue, value); }
 
     /// <summary>Outline width in world units; zero draws none.</summary>
-    public float outlineThickness { get => outlineValue; set => Set(ref outlineValue, value); }
+    public float outlineThickness { get => outlineValue; set => recut.Set(ref outlineValue, value); }
 
     public Color outlineColor { get; set; } = Color.black;
-
-    void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        dirty = true;
-    }
 
     Vector2 Min => -sizeValue * pivotValue;
 
     public override Rect localBounds => new(Min.X, Min.Y, sizeValue.X, sizeValue.Y);
 
-    void Rebuild()
+    /// <summary>Recuts the meshes when the shape changed or its corners' size on screen wants another number of segments.</summary>
+    void Rebuild(float pixelsPerUnit)
     {
-        if (!dirty) return;
-        dirty = false;
-        fillMesh.Clear();
-        outlineMesh.Clear();
+        if (recut.SameScale(pixelsPerUnit)) return;
         var w = MathF.Abs(sizeValue.X);
         var h = MathF.Abs(sizeValue.Y);
+        var r = Math.Clamp(radiusValue, 0f, Math.Min(w, h) / 2f);
+        var cornerSegments = CurveDetail.CornerSegments(r * pixelsPerUnit);
+        if (recut.AlreadyCut(cornerSegments)) return;
+        fillMesh.Clear();
+        outlineMesh.Clear();
         if (w <= 0f || h <= 0f) return;
         var centre = Min + sizeValue / 2f;
-        var r = Math.Clamp(radiusValue, 0f, Math.Min(w, h) / 2f);
-        Perimeter(outer, centre, w / 2f, h / 2f, r);
+        Perimeter(outer, centre, w / 2f, h / 2f, r, cornerSegments);
 
         if (fillValue != Fill.None)
         {
@@ -77,7 +70,7 @@ public sealed class RectangleRenderer : Renderer
         var t = Math.Min(outlineValue, Math.Min(w, h) / 2f);
         if (t > 0f)
         {
-            Perimeter(inner, centre, w / 2f - t, h / 2f - t, Math.Max(r - t, 0f));
+            Perimeter(inner, centre, w / 2f - t, h / 2f - t, Math.Max(r - t, 0f), cornerSegments);
             for (var i = 0; i < outer.Count; i++)
             {
                 var j = (i + 1) % outer.Count;
@@ -93,27 +86,24 @@ public sealed class RectangleRenderer : Renderer
         return Color.LerpUnclamped(startValue, endValue, t);
     }
 
-    /// <summary>The outline counter-clockwise, the same number of points whatever the radius.</summary>
-    static void Perimeter(List<Vector2> into, Vector2 centre, float hw, float hh, float r)
+    /// <summary>The outline counter-clockwise: its point count depends only on the segments, so an inset matches it point for point.</summary>
+    static void Perimeter(List<Vector2> into, Vector2 centre, float hw, float hh, float r, int cornerSegments)
     {
         into.Clear();
         Span<Vector2> corners = stackalloc Vector2[]
         {
             new(hw - r, hh - r), new(-hw + r, hh - r), new(-hw + r, -hh + r), new(hw - r, -hh + r),
         };
+        var quarter = CurveDetail.QuarterTurn(cornerSegments);
         for (var c = 0; c < 4; c++)
         {
-            for (var s = 0; s <= CornerSegments; s++)
-            {
-                var a = (c * 90f + s * 90f / CornerSegments) * (MathF.PI / 180f);
-                into.Add(centre + corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
-            }
+            foreach (var d in quarter) into.Add(centre + corners[c] + CurveDetail.Turn(d, c) * r);
         }
     }
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
-        Rebuild();
+        Rebuild(CurveDetail.PixelsPerUnit(toScreen));
         fillMesh.Draw(surface, toScreen, fillMesh.hasColors ? Color.white : color);
         outlineMesh.Draw(surface, toScreen, outlineColor);
     }

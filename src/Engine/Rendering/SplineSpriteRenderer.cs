@@ -7,21 +7,17 @@ namespace Engine;
 /// A smooth shape through control points that may move every frame: a Catmull-Rom curve,
 /// closed or open, filled with the renderer's colour and/or stroked with an outline.
 /// </summary>
-public sealed class SplineSpriteRenderer : Renderer
+public sealed class SplineSpriteRenderer : PointShapeRenderer
 {
-    readonly List<Vector2> points = new();
     readonly List<Vector2> curve = new();
-    readonly List<int> indices = new();
-    readonly ShapeMesh mesh = new();
-    Vector2[] screen = new Vector2[64];
-    bool dirty = true;
+    readonly PointBuffer screen = new(64);
     bool closedValue = true;
     int subdivisionsValue = 8;
 
-    public bool closed { get => closedValue; set { closedValue = value; dirty = true; } }
+    public bool closed { get => closedValue; set { closedValue = value; MarkChanged(); } }
 
     /// <summary>Curve points per span between two control points.</summary>
-    public int subdivisions { get => subdivisionsValue; set { subdivisionsValue = Math.Max(1, value); dirty = true; } }
+    public int subdivisions { get => subdivisionsValue; set { subdivisionsValue = Math.Max(1, value); MarkChanged(); } }
 
     /// <summary>Fills the closed shape (ignored when open).</summary>
     public bool fill { get; set; } = true;
@@ -29,28 +25,7 @@ public sealed class SplineSpriteRenderer : Renderer
     public float outlineThickness { get; set; }
     public Color outlineColor { get; set; } = Color.black;
 
-    public int pointCount => points.Count;
-    public Vector2 GetPoint(int index) => points[index];
-
-    public void SetPoint(int index, Vector2 point)
-    {
-        if (points[index] == point) return;
-        points[index] = point;
-        dirty = true;
-    }
-
-    public void AddPoint(Vector2 point)
-    {
-        points.Add(point);
-        dirty = true;
-    }
-
-    public void SetPoints(ReadOnlySpan<Vector2> controlPoints)
-    {
-        points.Clear();
-        foreach (var p in controlPoints) points.Add(p);
-        dirty = true;
-    }
+    public void AddPoint(Vector2 point) => AppendPoint(point);
 
     /// <summary>The smoothed outline the shape is drawn along.</summary>
     public IReadOnlyList<Vector2> Curve
@@ -62,31 +37,30 @@ public sealed class SplineSpriteRenderer : Renderer
         }
     }
 
-    void Rebuild()
+    private protected override ReadOnlySpan<Vector2> BuildOutline(out bool filled)
     {
-        if (!dirty) return;
-        dirty = false;
         curve.Clear();
-        mesh.Clear();
-        var n = points.Count;
-        if (n < 2) return;
+        var points = Points;
+        var n = points.Length;
+        filled = closedValue && n >= 3;
+        if (n < 2) return default;
         var spans = closedValue ? n : n - 1;
         for (var s = 0; s < spans; s++)
         {
-            var p0 = At(s - 1);
-            var p1 = At(s);
-            var p2 = At(s + 1);
-            var p3 = At(s + 2);
+            var p0 = At(points, s - 1);
+            var p1 = At(points, s);
+            var p2 = At(points, s + 1);
+            var p3 = At(points, s + 2);
             for (var k = 0; k < subdivisionsValue; k++)
                 curve.Add(CatmullRom(p0, p1, p2, p3, k / (float)subdivisionsValue));
         }
         if (!closedValue) curve.Add(points[n - 1]);
-        if (closedValue && n >= 3) mesh.AddPolygon(CollectionsMarshal.AsSpan(curve), indices);
+        return CollectionsMarshal.AsSpan(curve);
     }
 
-    Vector2 At(int i)
+    Vector2 At(ReadOnlySpan<Vector2> points, int i)
     {
-        var n = points.Count;
+        var n = points.Length;
         if (closedValue) return points[((i % n) + n) % n];
         return points[Math.Clamp(i, 0, n - 1)];
     }
@@ -103,33 +77,23 @@ public sealed class SplineSpriteRenderer : Renderer
         get
         {
             Rebuild();
-            if (curve.Count == 0) return default;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var p in curve)
-            {
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            var h = outlineThickness / 2f;
-            return new Rect(min.X - h, min.Y - h, max.X - min.X + 2 * h, max.Y - min.Y + 2 * h);
+            return PointBuffer.Bounds(CollectionsMarshal.AsSpan(curve), outlineThickness / 2f);
         }
     }
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
-        Rebuild();
-        if (fill) mesh.Draw(surface, toScreen, color);
+        if (fill) DrawFill(surface, toScreen);
+        else Rebuild();
         if (outlineThickness <= 0f || curve.Count < 2) return;
         var n = curve.Count;
-        if (screen.Length < n) screen = new Vector2[n * 2];
-        for (var i = 0; i < n; i++) screen[i] = Vector2.Transform(curve[i], toScreen);
+        var at = screen.Map(CollectionsMarshal.AsSpan(curve), toScreen);
         var px = outlineThickness * ScaleOf(toScreen);
         var segments = closedValue ? n : n - 1;
         for (var i = 0; i < segments; i++)
         {
-            var a = screen[i];
-            var b = screen[(i + 1) % n];
+            var a = at[i];
+            var b = at[(i + 1) % n];
             surface.Line(a, b, px, outlineColor);
             surface.Disc(b, px / 2f, outlineColor);
         }

@@ -8,8 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    Vector2[] screen = new Vector2[48];
-    Color[] tinted = new Color[48];
+    readonly SpritePainter painter = new();
 
     public Sprite? sprite { get; set; }
     public bool flipX { get; set; }
@@ -44,40 +43,14 @@ public sealed class SpriteRenderer : Renderer
             DrawTexture(surface, s, texture, m);
             return;
         }
-        var n = s.vertices.Length;
-        if (n < 3) return;
-        if (screen.Length < n)
-        {
-            screen = new Vector2[n];
-            tinted = new Color[n];
-        }
-        var tint = color;
-        for (var i = 0; i < n; i++)
-        {
-            screen[i] = Vector2.Transform(s.vertices[i], m);
-            tinted[i] = s.colors[i] * tint;
-        }
-        surface.FillTriangles(screen.AsSpan(0, n), tinted.AsSpan(0, n));
+        painter.DrawTriangles(surface, s, m, color);
     }
 
     void DrawTexture(IDrawSurface surface, Sprite s, Texture texture, in Matrix3x2 m)
     {
-        var r = s.rect;
-        var bl = Vector2.Transform(new Vector2(r.x, r.y), m);
-        var br = Vector2.Transform(new Vector2(r.xMax, r.y), m);
-        var tr = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
-        var tl = Vector2.Transform(new Vector2(r.x, r.yMax), m);
-        Rect uv;
-        if (material?.mainTexture is not null)
-        {
-            var scale = material.mainTextureScale;
-            uv = new Rect(material.mainTextureOffset.X, material.mainTextureOffset.Y, scale.X, scale.Y);
-        }
-        else
-        {
-            var g = s.textureRegion;
-            uv = new Rect(g.x / texture.width, g.y / texture.height, g.width / texture.width, g.height / texture.height);
-        }
-        surface.Texture(texture, bl, br, tr, tl, uv, color);
+        var uv = material?.mainTexture is not null
+            ? new Rect(material.mainTextureOffset.X, material.mainTextureOffset.Y, material.mainTextureScale.X, material.mainTextureScale.Y)
+            : SpritePainter.RegionIn(s, texture);
+        SpritePainter.DrawQuad(surface, texture, s.rect, m, uv, color);
     }
 }

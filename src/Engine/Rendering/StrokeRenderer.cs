@@ -13,7 +13,7 @@ public abstract class StrokeRenderer : Renderer
 
     readonly List<Vector2> points = new();
     readonly List<(float start, float end)> dashes = new();
-    Vector2[] screen = new Vector2[16];
+    readonly PointBuffer screenBuffer = new();
     float[] distance = new float[16];
 
     public float thickness { get; set; } = 0.05f;
@@ -44,19 +44,7 @@ public abstract class StrokeRenderer : Renderer
 
     public override Rect localBounds
     {
-        get
-        {
-            if (points.Count == 0) return default;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var p in points)
-            {
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            var h = thickness / 2f;
-            return new Rect(min.X - h, min.Y - h, max.X - min.X + 2 * h, max.Y - min.Y + 2 * h);
-        }
+        get => PointBuffer.Bounds(CollectionsMarshal.AsSpan(points), thickness / 2f);
     }
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
@@ -65,11 +53,8 @@ public abstract class StrokeRenderer : Renderer
         if (n < 2 || thickness <= 0f) return;
         var closed = isClosed && n > 2;
         var count = closed ? n + 1 : n;
-        if (screen.Length < count)
-        {
-            screen = new Vector2[count * 2];
-            distance = new float[count * 2];
-        }
+        var screen = screenBuffer.Points(count);
+        if (distance.Length < count) distance = new float[count * 2];
         var src = CollectionsMarshal.AsSpan(points);
         var total = 0f;
         for (var i = 0; i < count; i++)
@@ -84,17 +69,18 @@ public abstract class StrokeRenderer : Renderer
 
         if (!dashed)
         {
-            DrawPiece(surface, 0f, total, count, px, c, !closed);
+            DrawPiece(surface, screen, 0f, total, px, c, !closed);
             return;
         }
         var unit = (dashesInWorldUnits ? 1f : thickness) * scale;
         DashLayout.Compute(total, dashSize * unit, dashSpacing * unit, dashOffset, dashes);
-        foreach (var (a, b) in dashes) DrawPiece(surface, a, b, count, px, c, true);
+        foreach (var (a, b) in dashes) DrawPiece(surface, screen, a, b, px, c, true);
     }
 
     /// <summary>Draws the stretch of the stroke between two distances along it.</summary>
-    void DrawPiece(IDrawSurface surface, float from, float to, int count, float px, Color c, bool caps)
+    void DrawPiece(IDrawSurface surface, ReadOnlySpan<Vector2> screen, float from, float to, float px, Color c, bool caps)
     {
+        var count = screen.Length;
         var first = true;
         Vector2 start = default, last = default;
         for (var i = 0; i + 1 < count; i++)

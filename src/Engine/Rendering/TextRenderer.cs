@@ -19,10 +19,7 @@ public sealed class TextRenderer : Renderer
         get => textValue;
         set
         {
-            value ??= "";
-            if (value == textValue) return;
-            textValue = value;
-            lines = value.Split('\n');
+            if (TextValue.Change(ref textValue, value)) lines = textValue.Split('\n');
         }
     }
 

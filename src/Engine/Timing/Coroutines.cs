@@ -12,37 +12,38 @@ public abstract class YieldInstruction
     internal virtual void Begin() { }
 }
 
-/// <summary>Waits the given seconds of scaled time. Zero waits to the next frame.</summary>
-public sealed class WaitForSeconds : YieldInstruction
+/// <summary>Waits a number of seconds on one of the clocks; one instance can be yielded again and again.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     readonly double seconds;
     double elapsed;
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    private protected TimedWait(float seconds) => this.seconds = seconds;
+
+    /// <summary>The seconds this frame adds on the clock waited on.</summary>
+    private protected abstract float FrameSeconds { get; }
 
     internal override void Begin() => elapsed = 0;
 
     internal override bool Tick()
     {
-        elapsed += Time.deltaTime;
+        elapsed += FrameSeconds;
         // A hair of tolerance so that 30 frames of 1/60 s make exactly half a second.
         return elapsed >= seconds - 1e-6;
     }
 }
 
-/// <summary>Waits the given seconds of real time, ignoring the time scale.</summary>
-public sealed class WaitForSecondsRealtime : YieldInstruction
+/// <summary>Waits the given seconds of scaled time. Zero waits to the next frame.</summary>
+public sealed class WaitForSeconds : TimedWait
 {
-    readonly double seconds;
-    double elapsed;
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+    public WaitForSeconds(float seconds) : base(seconds) { }
+    private protected override float FrameSeconds => Time.deltaTime;
+}
 
-    internal override void Begin() => elapsed = 0;
-
-    internal override bool Tick()
-    {
-        elapsed += Time.unscaledDeltaTime;
-        return elapsed >= seconds - 1e-6;
-    }
+/// <summary>Waits the given seconds of real time, ignoring the time scale.</summary>
+public sealed class WaitForSecondsRealtime : TimedWait
+{
+    public WaitForSecondsRealtime(float seconds) : base(seconds) { }
+    private protected override float FrameSeconds => Time.unscaledDeltaTime;
 }
 
 /// <summary>Checks its condition once per frame, starting with the next frame.</summary>

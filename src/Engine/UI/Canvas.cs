@@ -9,7 +9,9 @@ namespace Engine.UI;
 /// <para>
 /// The canvas rectangle covers the screen in canvas units, screen pixels divided by the scale
 /// factor of a <see cref="CanvasScaler"/> on the same object (1 without one). A canvas inside
-/// another canvas is laid out and drawn as a plain part of its parent.
+/// another canvas is laid out and drawn as a plain part of its parent. Only objects with a
+/// <see cref="RectTransform"/> belong to the canvas: one without, and everything under it, is
+/// neither drawn nor hit.
 /// </para>
 /// </summary>
 public sealed class Canvas : Component, IOverlay

@@ -31,12 +31,3 @@ public abstract class Graphic : Component
 
     protected internal abstract void Draw(in UiDrawContext ctx);
 }
-
-/// <summary>
-/// A drawing that an image can show, drawn into the image's rectangle (in local units) by the
-/// caller's map to screen pixels.
-/// </summary>
-public interface IUiSprite
-{
-    void Draw(IDrawSurface surface, in System.Numerics.Matrix3x2 toScreen, Rect localRect, Color tint);
-}

@@ -197,8 +197,9 @@ public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
     {
         pages.Clear();
         if (content is null) return;
-        foreach (var t in content.transform.Children)
-            if (t.gameObject.activeSelf && t.gameObject.GetComponent<RectTransform>() is { } rt) pages.Add(rt);
+        var children = content.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf && children[i].gameObject.GetComponent<RectTransform>() is { } rt) pages.Add(rt);
     }
 
     int CountPages()

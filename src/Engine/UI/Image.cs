@@ -3,13 +3,16 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// A rectangle filled with a colour, a vector sprite or a texture (tinted by the colour), with
-/// optional rounded corners and an outline drawn inside its edge.
+/// A rectangle filled with a colour, a sprite or a texture (tinted by the colour), with
+/// optional rounded corners and an outline drawn inside its edge. A sprite is stretched from
+/// its own rectangle to the image's.
 /// </summary>
 public sealed class Image : Graphic
 {
-    /// <summary>A drawing shown in place of the flat fill.</summary>
-    public IUiSprite? sprite { get; set; }
+    readonly SpritePainter painter = new();
+
+    /// <summary>A vector drawing or texture region shown in place of the flat fill.</summary>
+    public Sprite? sprite { get; set; }
 
     /// <summary>A picture shown in place of the flat fill (when no sprite is set).</summary>
     public Texture? texture { get; set; }
@@ -26,10 +29,8 @@ public sealed class Image : Graphic
     {
         var r = ctx.rect;
         var tint = DrawColor(color, ctx);
-        if (sprite is not null) sprite.Draw(ctx.surface, ctx.toScreen, r, tint);
-        else if (texture is not null)
-            ctx.surface.Texture(texture, ctx.ToScreen(new Vector2(r.x, r.y)), ctx.ToScreen(new Vector2(r.xMax, r.y)),
-                ctx.ToScreen(new Vector2(r.xMax, r.yMax)), ctx.ToScreen(new Vector2(r.x, r.yMax)), tint);
+        if (sprite is not null) DrawSprite(sprite, ctx, tint);
+        else if (texture is not null) SpritePainter.DrawQuad(ctx.surface, texture, r, ctx.toScreen, null, tint);
         else if (tint.a > 0f) UiShapes.Fill(ctx.surface, r, cornerRadius, ctx.toScreen, tint);
 
         if (outlineWidth > 0f)
@@ -37,6 +38,18 @@ public sealed class Image : Graphic
             var oc = DrawColor(outlineColor, ctx);
             if (oc.a > 0f) UiShapes.Outline(ctx.surface, r, cornerRadius, outlineWidth, ctx.toScreen, oc);
         }
+    }
+
+    void DrawSprite(Sprite s, in UiDrawContext ctx, Color tint)
+    {
+        var from = s.rect;
+        var to = ctx.rect;
+        if (from.width <= 0 || from.height <= 0) return;
+        var fit = Matrix3x2.CreateTranslation(-from.x, -from.y)
+                  * Matrix3x2.CreateScale(to.width / from.width, to.height / from.height)
+                  * Matrix3x2.CreateTranslation(to.x, to.y) * ctx.toScreen;
+        if (s.texture is { } tex) SpritePainter.DrawQuad(ctx.surface, tex, from, fit, SpritePainter.RegionIn(s, tex), tint);
+        else painter.DrawTriangles(ctx.surface, s, fit, tint);
     }
 }
 

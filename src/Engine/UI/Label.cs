@@ -4,12 +4,13 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text in a rectangle: font, size and colour, alignment, word wrap, margins, an outline, and
-/// the rich-text markup of <see cref="RichText"/>. Sizes and margins are in canvas units.
+/// the rich-text markup of <see cref="RichText"/>. Sizes and margins are in canvas units. The font
+/// is <see cref="FontLibrary.defaultFont"/> at creation unless set.
 /// </summary>
 public sealed class Label : Graphic
 {
     string textValue = "";
-    Font fontValue = Font.Fallback;
+    Font fontValue = FontLibrary.defaultFont;
     float fontSizeValue = 36f;
     bool richTextValue = true;
     bool wrapValue = true;
@@ -21,14 +22,11 @@ public sealed class Label : Graphic
         get => textValue;
         set
         {
-            value ??= "";
-            if (value == textValue) return;
-            textValue = value;
-            layout = null;
+            if (TextValue.Change(ref textValue, value)) layout = null;
         }
     }
 
-    public Font font { get => fontValue; set { fontValue = value ?? Font.Fallback; layout = null; } }
+    public Font font { get => fontValue; set { fontValue = value ?? FontLibrary.defaultFont; layout = null; } }
     public float fontSize { get => fontSizeValue; set { fontSizeValue = value; layout = null; } }
     public bool richText { get => richTextValue; set { richTextValue = value; layout = null; } }
 

@@ -25,14 +25,16 @@ public abstract class LayoutGroup : Component, ILayoutController
     public bool fitToContent { get; set; }
 
     readonly List<RectTransform> children = new();
+    Vector2[] sizes = Array.Empty<Vector2>();
 
     protected abstract bool vertical { get; }
 
     void ILayoutController.ApplyLayout(Rect ownRect)
     {
         children.Clear();
-        foreach (var t in transform.Children)
-            if (t.gameObject.activeSelf && t.gameObject.GetComponent<RectTransform>() is { } rt) children.Add(rt);
+        var kids = transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            if (kids[i].gameObject.activeSelf && kids[i].gameObject.GetComponent<RectTransform>() is { } rt) children.Add(rt);
         if (children.Count == 0) return;
 
         var self = RectTransform.Of(gameObject);
@@ -44,7 +46,7 @@ public abstract class LayoutGroup : Component, ILayoutController
         var controlCross = axis == 1 ? controlChildWidth : controlChildHeight;
         var share = (room - spacing * (children.Count - 1)) / children.Count;
 
-        var sizes = new Vector2[children.Count];
+        if (sizes.Length < children.Count) sizes = new Vector2[children.Count];
         var total = spacing * (children.Count - 1);
         for (var i = 0; i < children.Count; i++)
         {

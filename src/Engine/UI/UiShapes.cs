@@ -5,14 +5,19 @@ namespace Engine.UI;
 /// <summary>Triangle lists for the UI's shapes, built into reusable buffers.</summary>
 internal static class UiShapes
 {
-    const int CornerSegments = 8;
-
     [ThreadStatic] static List<Vector2>? outer;
     [ThreadStatic] static List<Vector2>? inner;
     [ThreadStatic] static Vector2[]? tris;
 
+    /// <summary>How many segments each corner of this radius gets, from its size on screen.</summary>
+    static int CornerSegments(Rect r, float radius, in Matrix3x2 m)
+    {
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) / 2f));
+        return CurveDetail.CornerSegments(radius * CurveDetail.PixelsPerUnit(m));
+    }
+
     /// <summary>The outline of a rounded rectangle, counter-clockwise, mapped to the screen.</summary>
-    static void Path(List<Vector2> into, Rect r, float radius, in Matrix3x2 m)
+    static void Path(List<Vector2> into, Rect r, float radius, int cornerSegments, in Matrix3x2 m)
     {
         into.Clear();
         radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) / 2f));
@@ -29,15 +34,12 @@ internal static class UiShapes
             new(r.xMax - radius, r.y + radius), new(r.xMax - radius, r.yMax - radius),
             new(r.x + radius, r.yMax - radius), new(r.x + radius, r.y + radius),
         };
+        var quarter = CurveDetail.QuarterTurn(cornerSegments);
         for (var corner = 0; corner < 4; corner++)
         {
-            var start = -MathF.PI / 2f + corner * MathF.PI / 2f;
-            for (var i = 0; i <= CornerSegments; i++)
-            {
-                var a = start + i * (MathF.PI / 2f) / CornerSegments;
-                var p = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-                into.Add(Vector2.Transform(p, m));
-            }
+            // The first corner (bottom right) starts pointing down.
+            foreach (var d in quarter)
+                into.Add(Vector2.Transform(centres[corner] + CurveDetail.Turn(d, corner - 1) * radius, m));
         }
     }
 
@@ -52,7 +54,7 @@ internal static class UiShapes
     {
         if (r.width <= 0 || r.height <= 0) return;
         var path = outer ??= new();
-        Path(path, r, radius, m);
+        Path(path, r, radius, CornerSegments(r, radius, m), m);
         var span = Buffer((path.Count - 2) * 3);
         for (var i = 1; i < path.Count - 1; i++)
         {
@@ -73,8 +75,10 @@ internal static class UiShapes
         // Same vertex count on both paths: a sharp inner corner repeats its point.
         var innerRect = new Rect(r.x + width, r.y + width, r.width - 2 * width, r.height - 2 * width);
         var rOuter = MathF.Max(radius, 0f);
-        Path(o, r, rOuter <= 0 ? 0 : MathF.Max(rOuter, 0.001f), m);
-        Path(n, innerRect, rOuter <= 0 ? 0 : MathF.Max(rOuter - width, 0.0001f), m);
+        var outerRadius = rOuter <= 0 ? 0 : MathF.Max(rOuter, 0.001f);
+        var segments = CornerSegments(r, outerRadius, m);
+        Path(o, r, outerRadius, segments, m);
+        Path(n, innerRect, rOuter <= 0 ? 0 : MathF.Max(rOuter - width, 0.0001f), segments, m);
         if (o.Count != n.Count)
         {
             Fill(surface, r, radius, m, color); // the band covers the whole shape

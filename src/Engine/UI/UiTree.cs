@@ -64,9 +64,9 @@ internal static class UiTree
         if (layouts.Count > 0)
         {
             var before = OwnRect();
-            // A copy: a controller's work may lay out other objects that use this buffer.
-            foreach (var l in layouts.ToArray())
-                if (l is Component { isActiveAndEnabled: true }) l.ApplyLayout(before);
+            // Controllers only set rectangles; they never walk the tree, so the buffer stays ours.
+            for (var i = 0; i < layouts.Count; i++)
+                if (layouts[i] is Component { isActiveAndEnabled: true }) layouts[i].ApplyLayout(before);
         }
         // Read after the controllers, which may have resized this rectangle.
         var rect = OwnRect();
@@ -81,8 +81,10 @@ internal static class UiTree
             nodes.Add(new UiNode { graphic = g, toScreen = m, rect = rect, alpha = alpha, clip = clip, blocksRaycasts = blocks });
         }
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IClipper { clipsChildren: true } && c.isActiveAndEnabled)
             {
                 var bounds = RectTransform.ScreenBounds(rect, m);
@@ -116,6 +118,8 @@ internal static class UiTree
                 current = n.clip;
             }
             if (n.alpha <= 0f) continue;
+            // Pages and rows scrolled out of their viewport are not sent to the surface at all.
+            if (n.clip is { } area && !Overlaps(area, RectTransform.ScreenBounds(n.rect, n.toScreen))) continue;
             try
             {
                 n.graphic.Draw(new UiDrawContext(surface, n.toScreen, n.rect, n.alpha));
@@ -127,6 +131,8 @@ internal static class UiTree
         }
         if (current is not null) surface.PopClip();
     }
+
+    static bool Overlaps(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>The topmost pointer target of a canvas under a screen point.</summary>
     internal static Graphic? Raycast(Canvas canvas, Vector2 screen, List<UiNode> nodes)

@@ -6,7 +6,7 @@ namespace Brindlemark.Tests.App;
 public sealed class LocalizationManagerTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly FakeDevice device = new();
+    readonly FakeDeviceInfo device = new();
     readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
 
     public LocalizationManagerTests()
@@ -103,5 +103,19 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Same(first, LocalizationManager.instance);
         Assert.True(second.gameObject.isDestroyed);
         Assert.False(first.gameObject.isDestroyed);
+    }
+
+    [Theory]
+    [InlineData("fr", TextKeys.SettingsMusic, "Musique")]
+    [InlineData("fr", "missing_key", "missing_key")]
+    public void A_label_shows_its_key_text_once_it_starts(string system, string key, string shown)
+    {
+        device.systemLanguage = system;
+        Create();
+        var go = new GameObject("Title");
+        var label = go.AddComponent<Engine.UI.Label>();
+        go.AddComponent(new LocalizedText { key = key });
+        host.Step();
+        Assert.Equal(shown, label.text);
     }
 }

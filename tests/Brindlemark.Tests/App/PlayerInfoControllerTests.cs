@@ -8,7 +8,7 @@ sealed class StoreWorld : IDisposable
 {
     public HeadlessHost host = new();
     public readonly RecordingSaveStore save = new();
-    public readonly FakeDevice device = new();
+    public readonly FakeDeviceInfo device = new();
 
     public StoreWorld()
     {
@@ -336,5 +336,63 @@ public class PlayerInfoControllerTests
         Assert.True(store.ShouldShowRateMe());
         store.ResetRateCount();
         Assert.Equal(0, w.save.values["rateCount"]);
+    }
+}
+
+public sealed class PlayerInfoOnDiskTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "brindlemark-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    PlayerInfoController StartOn(HeadlessHost host)
+    {
+        Platform.saveStore = new FileSaveStore(Path.Combine(folder, FileSaveStore.FileName));
+        Platform.device = new FakeDeviceInfo { appVersion = "3.2.1" };
+        var store = new GameObject("PlayerInfo").AddComponent<PlayerInfoController>();
+        host.Step();
+        return store;
+    }
+
+    [Fact]
+    public void A_whole_record_goes_to_the_save_file_and_comes_back()
+    {
+        PlayerData before;
+        using (var host = new HeadlessHost())
+        {
+            var store = StartOn(host);
+            store.ManageSaveData();
+            store.SaveLevel(0, 0, 15);
+            store.UnlockWorld(0, 1);
+            store.SaveLevel(1, 0, 7);
+            store.AddHints(2);
+            store.RemoveFirstTime();
+            store.IncreaseRateCount();
+            store.UserRatedGame();
+            store.SetMusic(false);
+            store.SetVibration(false);
+            store.SetShouldShowAds(true);
+            store.SetAdsCount(17.25f);
+            store.IncreaseLevelCount();
+            before = store.playerData;
+        }
+
+        using var again = new HeadlessHost();
+        var after = StartOn(again).playerData;
+        Assert.Equal(before.info.worldStates, after.info.worldStates);
+        Assert.Equal(before.info.multiModeStates, after.info.multiModeStates);
+        Assert.Equal(
+            (before.info.hints, before.info.firstTime, before.info.rateCount, before.info.isRateDone, before.info.ratedVersion, before.info.fixWorldStates),
+            (after.info.hints, after.info.firstTime, after.info.rateCount, after.info.isRateDone, after.info.ratedVersion, after.info.fixWorldStates));
+        Assert.Equal(
+            (before.settings.sfx, before.settings.music, before.settings.ambience, before.settings.vibration),
+            (after.settings.sfx, after.settings.music, after.settings.ambience, after.settings.vibration));
+        Assert.Equal(
+            (before.adPacing.shouldShowAds, before.adPacing.adsCount, before.adPacing.levelCount),
+            (after.adPacing.shouldShowAds, after.adPacing.adsCount, after.adPacing.levelCount));
+        Assert.Equal("Player", after.info.name);
     }
 }

@@ -22,6 +22,11 @@ sealed class BoardRig : IDisposable
     {
         Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
         new GameObject("Camera").AddComponent<Camera>();
+        // The haptics go through the vibration setting, which the progress store holds.
+        Platform.saveStore = new MemorySaveStore();
+        var services = new GameObject("Services");
+        services.AddComponent<PlayerInfoController>();
+        services.AddComponent<VibrationManager>();
         var root = new GameObject("Board");
         root.AddComponent<BoxCollider2D>();
         audio = root.AddComponent<AudioSource>();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Brindlemark.Tests.Fakes;
 
-/// <summary>A save store in memory that keeps a journal of reads and writes.</summary>
+/// <summary>A save store in memory that keeps a journal of reads and writes, and can fail its reads.</summary>
 public sealed class RecordingSaveStore : ISaveStore
 {
     public readonly Dictionary<string, object> values = new();
@@ -51,23 +51,6 @@ public sealed class RecordingSaveStore : ISaveStore
     public void DeleteFile() => values.Clear();
 
     public IEnumerable<string> Saves => journal.Where(j => j.StartsWith("save ", StringComparison.Ordinal)).Select(j => j[5..]);
-}
-
-public sealed class FakeDevice : IDeviceInfo
-{
-    public string appVersion { get; set; } = "1.0";
-    public string productName { get; set; } = "Brindlemark";
-    public string packageIdentifier { get; set; } = "com.example.brindlemark";
-    public string operatingSystem { get; set; } = "Test OS";
-    public string deviceModel { get; set; } = "Test device";
-    public string deviceIdentifier { get; set; } = "test-device-0000";
-    public string systemLanguage { get; set; } = "en";
-}
-
-public sealed class FakeHaptics : IHaptics
-{
-    public readonly List<HapticPreset> played = new();
-    public void Play(HapticPreset preset) => played.Add(preset);
 }
 
 /// <summary>Shipped files from a folder on disk (the test's own copy of the data folder by default).</summary>

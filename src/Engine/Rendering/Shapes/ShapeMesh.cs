@@ -6,14 +6,17 @@ namespace Engine;
 /// <summary>
 /// A triangle list in a renderer's local space, with an optional colour per vertex. The
 /// renderer rebuilds it only when its shape changes; drawing maps it to the screen in
-/// buffers kept from frame to frame.
+/// buffers kept from frame to frame, and maps it again only when the mesh, the mapping or the
+/// tint has changed since the last frame.
 /// </summary>
 internal sealed class ShapeMesh
 {
     readonly List<Vector2> vertices = new();
     readonly List<Color> colors = new();
-    Vector2[] screen = new Vector2[48];
-    Color[] tinted = new Color[48];
+    readonly PointBuffer screen = new(48);
+    bool mapped, tinted;
+    Matrix3x2 mappedWith;
+    Color tintedWith;
 
     public int vertexCount => vertices.Count;
     public bool hasColors => colors.Count > 0;
@@ -23,10 +26,12 @@ internal sealed class ShapeMesh
     {
         vertices.Clear();
         colors.Clear();
+        mapped = tinted = false;
     }
 
     public void Add(Vector2 a, Vector2 b, Vector2 c)
     {
+        mapped = tinted = false;
         vertices.Add(a);
         vertices.Add(b);
         vertices.Add(c);
@@ -55,11 +60,10 @@ internal sealed class ShapeMesh
     {
         var step = (toDegrees - fromDegrees) / segments * (MathF.PI / 180f);
         var a0 = fromDegrees * (MathF.PI / 180f);
+        var da = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
         for (var i = 0; i < segments; i++)
         {
-            var a = a0 + step * i;
-            var b = a + step;
-            var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var b = a0 + step * (i + 1);
             var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
             if (innerRadius <= 0f) Add(centre, centre + da * radius, centre + db * radius);
             else
@@ -67,6 +71,7 @@ internal sealed class ShapeMesh
                 Add(centre + da * innerRadius, centre + da * radius, centre + db * radius);
                 Add(centre + da * innerRadius, centre + db * radius, centre + db * innerRadius);
             }
+            da = db;
         }
     }
 
@@ -74,30 +79,27 @@ internal sealed class ShapeMesh
     {
         var n = vertices.Count;
         if (n < 3) return;
-        if (screen.Length < n) screen = new Vector2[Math.Max(n, screen.Length * 2)];
-        var src = CollectionsMarshal.AsSpan(vertices);
-        for (var i = 0; i < n; i++) screen[i] = Vector2.Transform(src[i], toScreen);
+        // Most shapes stand still: last frame's screen points are still right.
+        if (!mapped || toScreen != mappedWith)
+        {
+            screen.Map(CollectionsMarshal.AsSpan(vertices), toScreen);
+            mapped = true;
+            mappedWith = toScreen;
+        }
+        var points = screen.Points(n);
         if (colors.Count == 0)
         {
-            surface.FillTriangles(screen.AsSpan(0, n), tint);
+            surface.FillTriangles(points, tint);
             return;
         }
-        if (tinted.Length < n) tinted = new Color[screen.Length];
-        var cs = CollectionsMarshal.AsSpan(colors);
-        for (var i = 0; i < n; i++) tinted[i] = i < cs.Length ? cs[i] * tint : tint;
-        surface.FillTriangles(screen.AsSpan(0, n), tinted.AsSpan(0, n));
+        if (!tinted || tint != tintedWith)
+        {
+            screen.Tint(CollectionsMarshal.AsSpan(colors), tint, n);
+            tinted = true;
+            tintedWith = tint;
+        }
+        surface.FillTriangles(points, screen.Colors(n));
     }
 
-    public Rect Bounds()
-    {
-        if (vertices.Count == 0) return default;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var v in vertices)
-        {
-            min = Vector2.Min(min, v);
-            max = Vector2.Max(max, v);
-        }
-        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    public Rect Bounds() => PointBuffer.Bounds(CollectionsMarshal.AsSpan(vertices));
 }

@@ -4,7 +4,8 @@ namespace Engine.UI.Demo;
 
 /// <summary>
 /// A canvas holding one of each widget, for the smoke run's picture and for eyeballing the
-/// toolkit in the window host. Laid out on the 1080 × 1920 reference.
+/// toolkit in the window host. Laid out on the 1080 × 1920 reference as a panel over the
+/// lower half of the screen, so the world stays in sight above it.
 /// </summary>
 public static class UiShowcase
 {
@@ -22,14 +23,18 @@ public static class UiShowcase
         var canvas = root.gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
 
-        var panel = Box("Panel", root.transform, new Vector2(0, 0), new Vector2(960, 1760));
+        var panel = RectTransform.Create("Panel", root.transform);
+        panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0f);
+        panel.pivot = new Vector2(0.5f, 0f);
+        panel.anchoredPosition = new Vector2(0, 20);
+        panel.sizeDelta = new Vector2(1040, 1080);
         var bg = panel.gameObject.AddComponent<Image>();
         bg.color = Paper;
         bg.cornerRadius = 48;
         bg.outlineColor = Deep;
         bg.outlineWidth = 8;
 
-        var title = Box("Title", panel.transform, new Vector2(0, 780), new Vector2(880, 120));
+        var title = Box("Title", panel.transform, new Vector2(0, 470), new Vector2(960, 100));
         var titleLabel = title.gameObject.AddComponent<Label>();
         titleLabel.text = "<size=72>UI</size> <color=#7D66FF>toolkit</color> <voffset=12>*</voffset>";
         titleLabel.fontSize = 56;
@@ -38,53 +43,36 @@ public static class UiShowcase
         titleLabel.outlineWidth = 2;
         titleLabel.raycastTarget = false;
 
-        var button = Box("Button", panel.transform, new Vector2(-220, 620), new Vector2(400, 120));
-        var buttonImage = button.gameObject.AddComponent<Image>();
-        buttonImage.color = Accent;
-        buttonImage.cornerRadius = 60;
-        var buttonLabel = Fill("Text", button.transform).gameObject.AddComponent<Label>();
-        buttonLabel.text = "Press me";
-        buttonLabel.fontSize = 44;
+        var button = Box("Button", panel.transform, new Vector2(-230, 350), new Vector2(400, 110));
+        RoundImage(button, Accent, 60);
+        var buttonLabel = Caption(button.transform, "Press me", 44, raycastTarget: true);
         var presses = 0;
         button.gameObject.AddComponent<Button>().onClick.AddListener(() => buttonLabel.text = $"Pressed {++presses}");
 
-        var toggleBox = Box("Toggle", panel.transform, new Vector2(260, 620), new Vector2(120, 120));
-        var toggleImage = toggleBox.gameObject.AddComponent<Image>();
-        toggleImage.color = Color.white;
-        toggleImage.cornerRadius = 24;
-        toggleImage.outlineColor = Deep;
-        toggleImage.outlineWidth = 6;
-        var check = Box("Check", toggleBox.transform, Vector2.Zero, new Vector2(64, 64)).gameObject.AddComponent<Image>();
-        check.color = Deep;
-        check.cornerRadius = 32;
-        check.raycastTarget = false;
-        var toggle = toggleBox.gameObject.AddComponent<Toggle>();
-        toggle.graphic = check;
-        toggle.isOn = true;
+        var toggleBox = Box("Toggle", panel.transform, new Vector2(270, 350), new Vector2(110, 110));
+        MarkedToggle(toggleBox, 24, 6, "Check", 64).isOn = true;
 
-        var row = Box("Row", panel.transform, new Vector2(0, 440), new Vector2(880, 120));
+        var row = Box("Row", panel.transform, new Vector2(0, 225), new Vector2(960, 100));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 20;
         h.controlChildWidth = true;
         h.controlChildHeight = true;
         for (var i = 0; i < 4; i++)
         {
-            var cell = RectTransform.Create("Cell" + i, row.transform).gameObject.AddComponent<Image>();
-            cell.color = Color.Lerp(Accent, Deep, i / 3f);
-            cell.cornerRadius = 16;
+            RoundImage(RectTransform.Create("Cell" + i, row.transform), Color.Lerp(Accent, Deep, i / 3f), 16);
         }
 
-        var line = Box("Line", panel.transform, new Vector2(0, 300), new Vector2(880, 100)).gameObject.AddComponent<UILine>();
+        var line = Box("Line", panel.transform, new Vector2(0, 110), new Vector2(960, 80)).gameObject.AddComponent<UILine>();
         line.color = Deep;
         line.thickness = 10;
-        line.SetPoints(new[] { new Vector2(-420, -30), new Vector2(-140, 40), new Vector2(140, -40), new Vector2(420, 30) });
+        line.SetPoints(new[] { new Vector2(-460, -25), new Vector2(-150, 30), new Vector2(150, -30), new Vector2(460, 25) });
 
         BuildScrollView(panel.transform);
         BuildPager(panel.transform);
 
-        var speech = Box("Speech", panel.transform, new Vector2(0, -740), new Vector2(880, 160));
+        var speech = Box("Speech", panel.transform, new Vector2(0, -465), new Vector2(960, 110));
         var speechLabel = speech.gameObject.AddComponent<Label>();
-        speechLabel.fontSize = 40;
+        speechLabel.fontSize = 36;
         speechLabel.color = Ink;
         speechLabel.alignment = UiAlignment.MiddleLeft;
         speechLabel.margin = new Vector4(20, 0, 20, 0);
@@ -96,10 +84,8 @@ public static class UiShowcase
 
     static void BuildScrollView(Transform parent)
     {
-        var viewport = Box("ScrollView", parent, new Vector2(-230, -60), new Vector2(420, 520));
-        var frame = viewport.gameObject.AddComponent<Image>();
-        frame.color = new Color(1, 1, 1, 0.6f);
-        frame.cornerRadius = 12;
+        var viewport = Box("ScrollView", parent, new Vector2(-250, -150), new Vector2(440, 400));
+        RoundImage(viewport, new Color(1, 1, 1, 0.6f), 12);
         var content = RectTransform.Create("Content", viewport.transform);
         var v = content.gameObject.AddComponent<VerticalLayoutGroup>();
         v.spacing = 12;
@@ -110,35 +96,25 @@ public static class UiShowcase
         {
             var item = RectTransform.Create("Item" + i, content.transform);
             item.sizeDelta = new Vector2(0, 90);
-            var img = item.gameObject.AddComponent<Image>();
-            img.color = i % 2 == 0 ? Accent : Deep;
-            img.cornerRadius = 10;
-            var label = Fill("Text", item.transform).gameObject.AddComponent<Label>();
-            label.text = $"Row {i + 1}";
-            label.fontSize = 36;
-            label.raycastTarget = false;
+            RoundImage(item, i % 2 == 0 ? Accent : Deep, 10);
+            Caption(item.transform, $"Row {i + 1}", 36);
         }
         viewport.gameObject.AddComponent<ScrollView>().content = content;
     }
 
     static void BuildPager(Transform parent)
     {
-        var view = Box("Pager", parent, new Vector2(230, -40), new Vector2(420, 480));
+        var view = Box("Pager", parent, new Vector2(250, -120), new Vector2(440, 340));
         view.gameObject.AddComponent<Image>().color = Color.clear;
         var content = RectTransform.Create("Pages", view.transform);
         for (var i = 0; i < 3; i++)
         {
             var page = RectTransform.Create("Page" + i, content.transform);
-            var card = Box("Card", page.transform, Vector2.Zero, new Vector2(360, 440)).gameObject.AddComponent<Image>();
-            card.color = Color.Lerp(Accent, Deep, i / 2f);
-            card.cornerRadius = 30;
-            var label = Fill("Text", card.transform).gameObject.AddComponent<Label>();
-            label.text = $"Page {i + 1}";
-            label.fontSize = 48;
-            label.raycastTarget = false;
+            var card = RoundImage(Box("Card", page.transform, Vector2.Zero, new Vector2(380, 320)), Color.Lerp(Accent, Deep, i / 2f), 30);
+            Caption(card.transform, $"Page {i + 1}", 48);
         }
 
-        var dots = Box("Dots", parent, new Vector2(230, -320), new Vector2(240, 50));
+        var dots = Box("Dots", parent, new Vector2(250, -330), new Vector2(240, 50));
         var row = dots.gameObject.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 30;
         row.childAlignment = UiAlignment.MiddleCenter;
@@ -147,23 +123,43 @@ public static class UiShowcase
         {
             var dot = RectTransform.Create("Dot" + i, dots.transform);
             dot.sizeDelta = new Vector2(50, 50);
-            var img = dot.gameObject.AddComponent<Image>();
-            img.color = Color.white;
-            img.cornerRadius = 25;
-            img.outlineColor = Deep;
-            img.outlineWidth = 5;
-            var fill = Box("On", dot.transform, Vector2.Zero, new Vector2(30, 30)).gameObject.AddComponent<Image>();
-            fill.color = Deep;
-            fill.cornerRadius = 15;
-            fill.raycastTarget = false;
-            var toggle = dot.gameObject.AddComponent<Toggle>();
-            toggle.graphic = fill;
-            toggles.Add(toggle);
+            toggles.Add(MarkedToggle(dot, 25, 5, "On", 30));
         }
 
         var pager = view.gameObject.AddComponent<HorizontalPager>();
         pager.content = content;
         pager.SetPageToggles(toggles);
+    }
+
+    static Image RoundImage(RectTransform rt, Color color, float cornerRadius)
+    {
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A white rounded box with an outline, made a toggle whose mark is a round dot at its centre.</summary>
+    static Toggle MarkedToggle(RectTransform box, float cornerRadius, float outlineWidth, string markName, float markSize)
+    {
+        var frame = RoundImage(box, Color.white, cornerRadius);
+        frame.outlineColor = Deep;
+        frame.outlineWidth = outlineWidth;
+        var mark = RoundImage(Box(markName, box.transform, Vector2.Zero, new Vector2(markSize, markSize)), Deep, markSize / 2);
+        mark.raycastTarget = false;
+        var toggle = box.gameObject.AddComponent<Toggle>();
+        toggle.graphic = mark;
+        return toggle;
+    }
+
+    /// <summary>A label filling <paramref name="parent"/>; by default the pointer passes through it to what it names.</summary>
+    static Label Caption(Transform parent, string text, float fontSize, bool raycastTarget = false)
+    {
+        var label = Fill("Text", parent).gameObject.AddComponent<Label>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.raycastTarget = raycastTarget;
+        return label;
     }
 
     static RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)

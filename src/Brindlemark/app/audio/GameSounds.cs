@@ -1,0 +1,128 @@
+using Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// Every sound of the game, made by our synthesiser once per process and looked up by name.
+/// Effects are rendered at once; the songs and the ambience are long, so they render on a
+/// worker thread into clips that already exist (silent until their samples are copied in).
+/// </summary>
+public static class GameSounds
+{
+    public const int SampleRate = 22050;
+
+    public const string ButtonClick = "button_click";
+    public const string SwitchClick = "switch_click";
+    public const string PopPrefix = "pop_";
+    public const string Popout = "popout_0";
+    public const string WinChime = "win_chime";
+    public const string Iris = "iris";
+    public const string VoicePrefix = "voice_";
+    public const string PunctuationPrefix = "punctuation_";
+    public const string LevelsAppear = "levels_appear";
+    public const string AppsAppear = "apps_appear";
+    public const string MainSong = "song_main";
+    public const string GameplaySong = "song_gameplay";
+    public const string ForestAmbience = "ambience_forest";
+
+    public const int PopCount = 6;
+    public const int VoiceCount = 6;
+    public const int PunctuationCount = 2;
+
+    static readonly object gate = new();
+    static Dictionary<string, AudioClip>? clips;
+    static Task music = Task.CompletedTask;
+
+    /// <summary>Builds the sounds the first time it is called; later calls return at once.</summary>
+    public static void Build()
+    {
+        lock (gate)
+        {
+            if (clips is not null) return;
+            var (made, renderMusic) = CreateBank();
+            clips = made;
+            music = Task.Run(renderMusic);
+        }
+    }
+
+    /// <summary>
+    /// Renders the effects and makes the long loops' clips at their final length, silent. The
+    /// returned action fills those clips; it may run on any thread.
+    /// </summary>
+    internal static (Dictionary<string, AudioClip> clips, Action renderMusic) CreateBank()
+    {
+        var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var clip in SoundEffects.RenderAll(SampleRate)) made[clip.name] = clip;
+
+        // The map's song first: it is the first one asked for. Only the clips are made now; the
+        // working buffers are made by the render itself.
+        var loops = new (string name, int frames, Func<SynthBuffer> render)[]
+        {
+            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, SampleRate), MusicScores.RenderMain),
+            (ForestAmbience, ForestSounds.Frames(SampleRate), ForestSounds.Render),
+            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, SampleRate), MusicScores.RenderGameplay),
+        };
+        var targets = new float[loops.Length][];
+        for (var i = 0; i < loops.Length; i++)
+        {
+            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], SampleRate, 1);
+            made[clip.name] = clip;
+            targets[i] = clip.samples;
+        }
+
+        void RenderMusic()
+        {
+            for (var i = 0; i < loops.Length; i++)
+            {
+                var (name, _, render) = loops[i];
+                try
+                {
+                    var buffer = render();
+                    // One copy at the end: a clip that plays early is silent, never half made.
+                    Array.Copy(buffer.samples, targets[i], targets[i].Length);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
+                }
+            }
+        }
+        return (made, RenderMusic);
+    }
+
+    /// <summary>Blocks until the songs and the ambience hold their samples.</summary>
+    public static void WaitForMusic() => music.Wait();
+
+    public static bool isMusicReady => music.IsCompleted;
+
+    /// <summary>The clip of a name; null, with a warning, for a name we do not make.</summary>
+    public static AudioClip? Get(string name)
+    {
+        Build();
+        if (clips!.TryGetValue(name, out var clip)) return clip;
+        Log.Warning($"No sound named '{name}'");
+        return null;
+    }
+
+    static AudioClip[] Series(string prefix, int count)
+    {
+        var list = new AudioClip[count];
+        for (var i = 0; i < count; i++) list[i] = Get(prefix + i)!;
+        return list;
+    }
+
+    /// <summary>Painting sounds, rising in pitch with the length of the stroke.</summary>
+    public static AudioClip[] popClips => Series(PopPrefix, PopCount);
+
+    /// <summary>The erasing sound (only the first is used).</summary>
+    public static AudioClip[] popoutClips => [Get(Popout)!];
+
+    /// <summary>The mascot's syllables.</summary>
+    public static AudioClip[] voices => Series(VoicePrefix, VoiceCount);
+
+    public static AudioClip[] punctuations => Series(PunctuationPrefix, PunctuationCount);
+
+    public static AudioClip mainMusic => Get(MainSong)!;
+    public static AudioClip gameplayMusic => Get(GameplaySong)!;
+    public static AudioClip ambienceMusic => Get(ForestAmbience)!;
+}

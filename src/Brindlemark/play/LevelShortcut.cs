@@ -1,0 +1,185 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+
+namespace Brindlemark;
+
+/// <summary>
+/// The designers' shortcut into one level: the board of a level in its world's colours, played
+/// with the mouse, without the rest of the game around it. Also writes screenshots of a board
+/// empty, part painted and solved.
+/// </summary>
+public static class LevelShortcut
+{
+    /// <summary>
+    /// Opens the window on the level; runs until the window closes or the back key is pressed.
+    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
+    /// starts the same level over.
+    /// </summary>
+    public static int Run(int mode, int world, int level, bool advance = false)
+    {
+        using var host = RaylibHost.Open("Brindlemark");
+        if (host is null) return 1;
+        var play = BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance);
+        play.gridManager.isTouchEnabled = true;
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
+    public static int Shots(string outputFolder)
+    {
+        var folder = Path.GetFullPath(outputFolder);
+        using var host = RaylibHost.Open("Brindlemark level shots");
+        if (host is null) return 1;
+        var ok = true;
+        foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
+        {
+            var position = new LevelPosition(mode, world, index);
+            var level = LoadLevel(mode, world, index);
+            var made = new List<GameObject>();
+            var rig = BuildScene(position, made, advance: false);
+            Steps(host, 10);
+            ok &= Capture(folder, mode, "empty");
+            PaintPart(rig, level);
+            Steps(host, 5);
+            ok &= Capture(folder, mode, "part");
+            Solve(rig, level);
+            // The completion fades last half a second; a second shows them at rest.
+            Steps(host, 60);
+            ok &= Capture(folder, mode, "solved");
+            foreach (var go in made) GameObject.Destroy(go);
+            host.Step();
+        }
+        return ok ? 0 : 1;
+    }
+
+    static void Steps(EngineHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++) host.Step();
+    }
+
+    static bool Capture(string folder, int mode, string stage)
+    {
+        var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"level-mode{mode}-{stage}.png"));
+        var ok = ScreenCapture.WritePng(path);
+        if (ok) Log.Info($"Level shot: wrote {path}");
+        return ok;
+    }
+
+    /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
+    static PlayBoard BuildScene(LevelPosition position, List<GameObject> made, bool advance)
+    {
+        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+        var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var rig = PlayBoard.Create();
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance });
+        play.Show(position);
+        made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
+        return rig;
+    }
+
+    /// <summary>A level's place in the game: mode, world and level index.</summary>
+    public readonly record struct LevelPosition(int mode, int world, int level)
+    {
+        /// <summary>The level after this one: the next in the world, then the next world, then the other mode.</summary>
+        public LevelPosition Next(int levelsInWorld)
+        {
+            if (level + 1 < levelsInWorld) return this with { level = level + 1 };
+            if (world + 1 < LevelManager.TotalWorlds) return new LevelPosition(mode, world + 1, 0);
+            return new LevelPosition(1 - mode, 0, 0);
+        }
+    }
+
+    /// <summary>One solution town in place (drawn right) and one town a house short (drawn wrong).</summary>
+    static void PaintPart(PlayBoard rig, Level level)
+    {
+        var groups = level.roadPaths.SelectMany(r => r.hints).ToList();
+        var tilemap = rig.gridManager.tilemap!;
+        if (groups.Count > 0)
+            foreach (var h in groups[0]) tilemap.SetTilemapSprite(h.x, h.y, true);
+        if (groups.Count > 1)
+            foreach (var h in groups[^1].Take(Math.Max(1, groups[^1].Count - 1))) tilemap.SetTilemapSprite(h.x, h.y, true);
+        rig.gridManager.ManageLevel();
+    }
+
+    /// <summary>Paints every solution town; the check then finds the board solved.</summary>
+    static void Solve(PlayBoard rig, Level level)
+    {
+        var tilemap = rig.gridManager.tilemap!;
+        for (var x = 0; x < tilemap.width; x++)
+            for (var y = 0; y < tilemap.height; y++) tilemap.SetTilemapSprite(x, y, false);
+        foreach (var group in level.roadPaths.SelectMany(r => r.hints))
+            foreach (var h in group) tilemap.SetTilemapSprite(h.x, h.y, true);
+        rig.gridManager.ManageLevel();
+    }
+
+    /// <summary>The level from the shipped level files; a hand-made level when they are not there.</summary>
+    public static Level LoadLevel(int mode, int world, int index)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "data", string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world));
+        try
+        {
+            if (File.Exists(file))
+            {
+                var levels = LevelJson.ParseLevels(File.ReadAllText(file));
+                if (index >= 0 && index < levels.Count && LevelValidator.Validate(levels[index]) is null) return levels[index];
+                Log.Error($"Level shortcut: {file} has no valid level {index}; using a sample level");
+            }
+            else Log.Error($"Level shortcut: {file} is missing; using a sample level");
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Error($"Level shortcut: {file} could not be read ({e.Message}); using a sample level");
+        }
+        return mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
+    }
+
+    /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later goes on.</summary>
+    sealed class ShortcutPlay : Component
+    {
+        public PlayBoard rig = null!;
+        public KingThemeManager themes = null!;
+        public Camera camera = null!;
+        public bool advance;
+        LevelPosition position;
+        Level level = null!;
+        float solvedAt = -1f;
+
+        public void Show(LevelPosition at)
+        {
+            position = at;
+            level = LoadLevel(at.mode, at.world, at.level);
+            var theme = themes.GetKingTheme(at.world);
+            camera.backgroundColor = theme.bkgColor;
+            camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
+            rig.Setup(level, theme, at.world);
+            rig.gridManager.isTouchEnabled = true;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {at.mode} {at.world} {at.level}"));
+        }
+
+        protected override void OnEnable() => rig.gridManager.DidCompleteGrid += Handle_DidCompleteGrid;
+        protected override void OnDisable() => rig.gridManager.DidCompleteGrid -= Handle_DidCompleteGrid;
+
+        void Handle_DidCompleteGrid()
+        {
+            Log.Info("Level solved");
+            rig.gridManager.isTouchEnabled = false;
+            rig.tilemapVisual.ShowComplete();
+            solvedAt = Time.time;
+        }
+
+        protected override void Update()
+        {
+            // The phone's back key leaves the game, as it does on every screen.
+            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
+            solvedAt = -1f;
+            Show(advance ? position.Next(LevelsInWorld(position)) : position);
+        }
+
+        static int LevelsInWorld(LevelPosition at) =>
+            LevelManager.Manager?.GetLevelsPerWorld(at.mode, at.world) ?? LevelManager.LevelsPerWorld;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Screen-space copies of a shape's points and colours, in arrays kept from frame to frame so
+/// that drawing allocates nothing once they have grown to the shape's size.
+/// </summary>
+internal sealed class PointBuffer
+{
+    Vector2[] points;
+    Color[] colors = Array.Empty<Color>();
+
+    public PointBuffer(int capacity = 16) => points = new Vector2[capacity];
+
+    /// <summary>Room for <paramref name="count"/> points, keeping those already there.</summary>
+    public Span<Vector2> Points(int count)
+    {
+        if (points.Length < count) Array.Resize(ref points, Math.Max(count, points.Length * 2));
+        return points.AsSpan(0, count);
+    }
+
+    /// <summary>The local points mapped through <paramref name="m"/>.</summary>
+    public Span<Vector2> Map(ReadOnlySpan<Vector2> local, in Matrix3x2 m)
+    {
+        var into = Points(local.Length);
+        for (var i = 0; i < local.Length; i++) into[i] = Vector2.Transform(local[i], m);
+        return into;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> colours, each of <paramref name="source"/> times the tint; where the
+    /// source runs short the tint stands alone.
+    /// </summary>
+    public Span<Color> Tint(ReadOnlySpan<Color> source, Color tint, int count)
+    {
+        if (colors.Length < count) colors = new Color[Math.Max(count, colors.Length * 2)];
+        var into = colors.AsSpan(0, count);
+        for (var i = 0; i < count; i++) into[i] = i < source.Length ? source[i] * tint : tint;
+        return into;
+    }
+
+    /// <summary>The first <paramref name="count"/> colours of the last <see cref="Tint"/>.</summary>
+    public Span<Color> Colors(int count) => colors.AsSpan(0, count);
+
+    /// <summary>The box around the points, grown by <paramref name="pad"/> on every side; empty for no points.</summary>
+    public static Rect Bounds(ReadOnlySpan<Vector2> points, float pad = 0f)
+    {
+        if (points.Length == 0) return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return new Rect(min.X - pad, min.Y - pad, max.X - min.X + 2 * pad, max.Y - min.Y + 2 * pad);
+    }
+}

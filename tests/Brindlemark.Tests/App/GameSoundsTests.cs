@@ -1,0 +1,89 @@
+using Engine;
+
+namespace Brindlemark.Tests.App;
+
+public class GameSoundsTests
+{
+    static float[] Samples(string name)
+    {
+        GameSounds.WaitForMusic();
+        return GameSounds.Get(name)!.samples;
+    }
+
+    public static TheoryData<string> AllNames()
+    {
+        var names = new TheoryData<string>
+        {
+            GameSounds.ButtonClick, GameSounds.SwitchClick, GameSounds.Popout, GameSounds.WinChime, GameSounds.Iris,
+            GameSounds.LevelsAppear, GameSounds.AppsAppear, GameSounds.MainSong, GameSounds.GameplaySong, GameSounds.ForestAmbience,
+        };
+        for (var i = 0; i < GameSounds.PopCount; i++) names.Add(GameSounds.PopPrefix + i);
+        for (var i = 0; i < GameSounds.VoiceCount; i++) names.Add(GameSounds.VoicePrefix + i);
+        for (var i = 0; i < GameSounds.PunctuationCount; i++) names.Add(GameSounds.PunctuationPrefix + i);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void Every_sound_is_audible_finite_and_never_clips(string name)
+    {
+        var s = Samples(name);
+        Assert.All(s, v => Assert.True(float.IsFinite(v)));
+        var peak = s.Max(MathF.Abs);
+        Assert.InRange(peak, 0.2f, 0.95f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void No_sound_starts_or_ends_with_a_jump(string name)
+    {
+        var s = Samples(name);
+        var clip = GameSounds.Get(name)!;
+        var loops = name is GameSounds.MainSong or GameSounds.GameplaySong or GameSounds.ForestAmbience;
+        var steps = new float[s.Length - 1];
+        for (var i = 0; i + 1 < s.Length; i++) steps[i] = MathF.Abs(s[i + 1] - s[i]);
+        Array.Sort(steps);
+        var usual = steps[(int)(steps.Length * 0.999)];
+        if (loops)
+        {
+            // Playing on from the last sample to the first must be no rougher than the loop itself.
+            Assert.True(MathF.Abs(s[0] - s[^1]) <= usual, $"{name}: seam step {MathF.Abs(s[0] - s[^1])} over {usual}");
+            Assert.True(clip.length > 20f);
+        }
+        else
+        {
+            Assert.True(MathF.Abs(s[^1]) < 0.01f, $"{name} ends at {s[^1]}");
+            Assert.True(MathF.Abs(s[0]) < 0.05f, $"{name} starts at {s[0]}");
+        }
+    }
+
+    [Fact]
+    public void The_painting_pops_rise_in_pitch()
+    {
+        var pitches = GameSounds.popClips.Select(c => CrossingsPerSecond(c)).ToArray();
+        Assert.Equal(GameSounds.PopCount, pitches.Length);
+        for (var i = 1; i < pitches.Length; i++) Assert.True(pitches[i] > pitches[i - 1], string.Join(", ", pitches));
+    }
+
+    static float CrossingsPerSecond(AudioClip clip)
+    {
+        // Count over the body of the note, after the glide in.
+        var s = clip.samples;
+        var from = (int)(0.03f * clip.sampleRate);
+        var to = (int)(0.09f * clip.sampleRate);
+        var n = 0;
+        for (var i = from + 1; i < to; i++) if ((s[i - 1] < 0) != (s[i] < 0)) n++;
+        return n / ((to - from) / (float)clip.sampleRate);
+    }
+
+    [Fact]
+    public void The_song_clips_keep_their_identity_and_the_sound_lists_hold_what_the_board_and_the_mascot_need()
+    {
+        Assert.Same(GameSounds.mainMusic, GameSounds.Get(GameSounds.MainSong));
+        Assert.NotSame(GameSounds.mainMusic, GameSounds.gameplayMusic);
+        Assert.Single(GameSounds.popoutClips);
+        Assert.Equal(GameSounds.VoiceCount, GameSounds.voices.Length);
+        Assert.Equal(GameSounds.PunctuationCount, GameSounds.punctuations.Length);
+        Assert.Null(GameSounds.Get("no_such_sound"));
+    }
+}

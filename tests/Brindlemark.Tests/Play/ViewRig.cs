@@ -1,0 +1,80 @@
+using Engine;
+using Brindlemark.Tests.Board;
+
+namespace Brindlemark.Tests.Play;
+
+/// <summary>The real board view under the board controller, in a headless world, in the colours of world 0.</summary>
+sealed class ViewRig : IDisposable
+{
+    public readonly HeadlessHost host = new();
+    public readonly PlayBoard board;
+    public readonly KingTheme theme;
+    public readonly List<string> errors = new();
+    readonly Action<Log.Level, string> oldSink = Log.Sink;
+    public Level level = null!;
+
+    public ViewRig()
+    {
+        Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
+        new GameObject("Camera").AddComponent<Camera>();
+        var themes = new KingThemeManager();
+        themes.Setup();
+        theme = themes.GetKingTheme(0);
+        board = PlayBoard.Create();
+    }
+
+    public ViewRig Setup(Level l)
+    {
+        level = l;
+        board.Setup(l, theme, 0);
+        host.Step();
+        return this;
+    }
+
+    public TilemapVisual view => board.tilemapVisual;
+    public GridManager grid => board.gridManager;
+    public GridTile Tile(int x, int y) => view.gridTiles[x, y];
+
+    /// <summary>Puts houses on the cells ("0,0 1,0") and runs the rule check, as a drag would.</summary>
+    public ViewRig Paint(string cells)
+    {
+        foreach (var c in BoardFixtures.Cells(cells)) grid.tilemap!.SetTilemapSprite(c.x, c.y, true);
+        grid.ManageLevel();
+        host.Step();
+        return this;
+    }
+
+    public ViewRig Erase(string cells)
+    {
+        foreach (var c in BoardFixtures.Cells(cells)) grid.tilemap!.SetTilemapSprite(c.x, c.y, false);
+        grid.ManageLevel();
+        host.Step();
+        return this;
+    }
+
+    /// <summary>The first parcel shown in a cell's houses (every parcel of a cell wears the same colours).</summary>
+    public HouseParcel Parcel(int x, int y) =>
+        Tile(x, y).cityCell!.houseParcelGroups.SelectMany(g => g.leftHouseParcels).First();
+
+    public bool CityShown(int x, int y) => Tile(x, y).cityCell!.gameObject.activeSelf;
+
+    /// <summary>Which edge lines of a cell show, as "b l t r" letters in that order.</summary>
+    public string Edges(int x, int y)
+    {
+        var s = "";
+        if (view.gridHorLines[x, y].gameObject.activeSelf) s += "b";
+        if (view.gridVerLines[x, y].gameObject.activeSelf) s += "l";
+        if (view.gridHorLines[x, y + 1].gameObject.activeSelf) s += "t";
+        if (view.gridVerLines[x + 1, y].gameObject.activeSelf) s += "r";
+        return s;
+    }
+
+    public int ShownLines =>
+        view.gridHorLines.Cast<GridLine>().Concat(view.gridVerLines.Cast<GridLine>()).Count(l => l.gameObject.activeSelf);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Log.Sink = oldSink;
+    }
+}
