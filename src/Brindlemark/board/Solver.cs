@@ -119,6 +119,7 @@ public sealed class Solver
                 // A wanted size the level does not use can never be met: such towns are always wrong.
                 if (target.total > 0 && !level.citySize.Contains(target.size)) unsolvable = true;
                 if (sizes.Contains(target.size)) unsolvable = true; // cannot be judged
+                if (target.total > 0 && target.size > cellCount) unsolvable = true; // no room for such a town
                 if (target.total <= 0 || target.size < 1) continue;
                 sizes.Add(target.size);
                 totals.Add(target.total);

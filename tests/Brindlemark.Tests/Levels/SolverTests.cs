@@ -95,6 +95,7 @@ public class SolverTests
         new("roads asking for nothing: the empty board", LevelOf(2, 2, [2], [RoadOf("2:0", "0,0")]), 1),
         new("a wanted size the level does not use", LevelOf(3, 1, [2], [RoadOf("3:1", "0,0 1,0 2,0")]), 0),
         new("mountains leave one way", LevelOf(3, 3, [3], [RoadOf("3:1", "0,1 1,1 2,1")], "0,0 1,0 2,0 0,2 1,2 2,2"), 1),
+        new("a town bigger than the board", LevelOf(2, 1, [40], [RoadOf("40:1", "0,0 1,0")]), 0),
         new("a shared cell holds no town", LevelOf(3, 1, [1], [RoadOf("1:1", "0,0 1,0"), RoadOf("1:1", "1,0 2,0")]), 1),
     };
 
