@@ -1,4 +1,3 @@
-using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Engine;
 
@@ -62,15 +61,11 @@ public class BoardViewBench
     static Level LargestLevel()
     {
         Level? best = null;
-        var data = Path.Combine(AppContext.BaseDirectory, "data");
+        var read = LevelFile.FolderReader(Path.Combine(AppContext.BaseDirectory, "data"));
         for (var mode = 0; mode < 2; mode++)
             for (var world = 0; world < LevelManager.TotalWorlds; world++)
-            {
-                var file = Path.Combine(data, string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world));
-                if (!File.Exists(file)) continue;
-                foreach (var l in LevelJson.ParseLevels(File.ReadAllText(file)))
+                foreach (var l in LevelFile.Load(LevelFile.Name(mode, world), read, out _) ?? [])
                     if (best is null || l.width * l.height > best.width * best.height) best = l;
-            }
         return best ?? Generated(9, 12);
     }
 

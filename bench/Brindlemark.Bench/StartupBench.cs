@@ -18,9 +18,9 @@ public class StartupBench
     public void Setup()
     {
         host = new HeadlessHost();
-        Platform.saveStore = BenchSaveStore.WithProgress();
-        Platform.device = new BenchDevice();
-        Platform.files = new BenchFiles(Path.Combine(AppContext.BaseDirectory, "data"));
+        Platform.saveStore = SaveWithProgress();
+        Platform.device = new FakeDeviceInfo { appVersion = "1.0", systemLanguage = "ru" };
+        Platform.files = new FakeFileSystem();
         Log.Sink = static (_, _) => { };
         store = new GameObject("PlayerInfo").AddComponent<PlayerInfoController>();
         host.Step();
@@ -39,13 +39,28 @@ public class StartupBench
     void WriteSaveFile()
     {
         var file = new FileSaveStore(savePath);
-        var progress = BenchSaveStore.WithProgress();
+        var progress = SaveWithProgress();
         file.Save("worldStates", progress.Load("worldStates", new Dictionary<string, int>()));
         file.Save("multiModeStates", progress.Load("multiModeStates", new Dictionary<string, int>()));
         file.Save("ratedVersion", "1.0");
         file.Save("isRateDone", true);
         file.Save("hints", 12);
         file.Save("adsCount", 33f);
+    }
+
+    /// <summary>A player well into the game: every world of both modes done, rated, hints to spare.</summary>
+    static MemorySaveStore SaveWithProgress()
+    {
+        var save = new MemorySaveStore();
+        var worlds = new Dictionary<string, int>();
+        for (var w = 0; w < 15; w++) worlds[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16;
+        save.Save("worldStates", worlds);
+        save.Save("multiModeStates", worlds);
+        save.Save("ratedVersion", "1.0");
+        save.Save("isRateDone", true);
+        save.Save("hints", 12);
+        save.Save("adsCount", 33f);
+        return save;
     }
 
     /// <summary>As at start-up on the desktop: the save file read from disk, then the record loaded from it.</summary>
@@ -95,57 +110,4 @@ public class StartupBench
     /// <summary>The worker's share: both songs and the ambience.</summary>
     [Benchmark]
     public void RenderMusicInBackground() => GameSounds.CreateBank().renderMusic();
-}
-
-sealed class BenchSaveStore : ISaveStore
-{
-    readonly Dictionary<string, object> values = new();
-
-    public static BenchSaveStore WithProgress()
-    {
-        var s = new BenchSaveStore();
-        var worlds = new Dictionary<string, int>();
-        for (var w = 0; w < 15; w++) worlds[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16;
-        s.values["worldStates"] = worlds;
-        s.values["multiModeStates"] = new Dictionary<string, int>(worlds);
-        s.values["ratedVersion"] = "1.0";
-        s.values["isRateDone"] = true;
-        s.values["hints"] = 12;
-        s.values["adsCount"] = 33f;
-        return s;
-    }
-
-    T Get<T>(string key, T d) => values.TryGetValue(key, out var v) && v is T t ? t : d;
-    public bool Load(string key, bool defaultValue) => Get(key, defaultValue);
-    public int Load(string key, int defaultValue) => Get(key, defaultValue);
-    public float Load(string key, float defaultValue) => Get(key, defaultValue);
-    public string Load(string key, string defaultValue) => Get(key, defaultValue);
-    public Dictionary<string, int> Load(string key, Dictionary<string, int> defaultValue) => new(Get(key, defaultValue));
-    public void Save(string key, bool value) => values[key] = value;
-    public void Save(string key, int value) => values[key] = value;
-    public void Save(string key, float value) => values[key] = value;
-    public void Save(string key, string value) => values[key] = value;
-    public void Save(string key, Dictionary<string, int> value) => values[key] = new Dictionary<string, int>(value);
-    public bool Exists(string key) => values.ContainsKey(key);
-    public void DeleteFile() => values.Clear();
-}
-
-sealed class BenchDevice : IDeviceInfo
-{
-    public string appVersion => "1.0";
-    public string productName => "Brindlemark";
-    public string packageIdentifier => "bench";
-    public string operatingSystem => "bench";
-    public string deviceModel => "bench";
-    public string deviceIdentifier => "bench";
-    public string systemLanguage => "ru";
-}
-
-sealed class BenchFiles(string dataPath) : IFileSystem
-{
-    public string dataPath { get; } = dataPath;
-    public string persistentDataPath => Path.GetTempPath();
-    public string? ReadDataText(string relativePath) => File.ReadAllText(Path.Combine(dataPath, relativePath));
-    public void WriteBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
-    public void AppendText(string path, string text) => File.AppendAllText(path, text);
 }

@@ -12,12 +12,12 @@ public class ButtonText : Component
 
     public virtual void Setup(Color bkgColor, Color borderColor, Color textColor)
     {
-        if (border is not null) border.color = borderColor;
         if (bkgImage is not null) bkgImage.color = bkgColor;
-        if (textLabel is not null) textLabel.color = textColor;
+        Setup(borderColor, textColor);
     }
 
-    public void Setup(Color borderColor, Color textColor)
+    /// <summary>The colours that follow the theme's text; the background stays as it is.</summary>
+    public virtual void Setup(Color borderColor, Color textColor)
     {
         if (border is not null) border.color = borderColor;
         if (textLabel is not null) textLabel.color = textColor;

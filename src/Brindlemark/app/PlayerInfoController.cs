@@ -327,32 +327,17 @@ public sealed class PlayerInfoController : Component
     public bool HasAmbience() => playerData.settings.ambience;
     public bool HasVibration() => playerData.settings.vibration;
 
-    public void SetSound(bool value)
-    {
-        playerData.settings.sfx = value;
-        Write(s => s.Save(PlayerData.Keys.Settings.sfx, value));
-        OnChangeSfx?.Invoke(value);
-    }
+    public void SetSound(bool value) => SetSetting(ref playerData.settings.sfx, PlayerData.Keys.Settings.sfx, value, OnChangeSfx);
+    public void SetMusic(bool value) => SetSetting(ref playerData.settings.music, PlayerData.Keys.Settings.music, value, OnChangeMusic);
+    public void SetAmbience(bool value) => SetSetting(ref playerData.settings.ambience, PlayerData.Keys.Settings.ambience, value, OnChangeAmbience);
+    public void SetVibration(bool value) => SetSetting(ref playerData.settings.vibration, PlayerData.Keys.Settings.vibration, value, OnChangeVibration);
 
-    public void SetMusic(bool value)
+    /// <summary>A setting is stored before its listeners hear of it, so they may read it back from the save.</summary>
+    static void SetSetting(ref bool setting, string key, bool value, Action<bool>? listeners)
     {
-        playerData.settings.music = value;
-        Write(s => s.Save(PlayerData.Keys.Settings.music, value));
-        OnChangeMusic?.Invoke(value);
-    }
-
-    public void SetAmbience(bool value)
-    {
-        playerData.settings.ambience = value;
-        Write(s => s.Save(PlayerData.Keys.Settings.ambience, value));
-        OnChangeAmbience?.Invoke(value);
-    }
-
-    public void SetVibration(bool value)
-    {
-        playerData.settings.vibration = value;
-        Write(s => s.Save(PlayerData.Keys.Settings.vibration, value));
-        OnChangeVibration?.Invoke(value);
+        setting = value;
+        Write(s => s.Save(key, value));
+        listeners?.Invoke(value);
     }
 
     // ---- Store access ------------------------------------------------------------------------

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Engine;
 
 namespace Brindlemark;
@@ -23,15 +21,15 @@ public sealed class LevelManager : Component
     /// <summary>Why loading stopped, naming the file; null while nothing failed.</summary>
     public string? loadError { get; private set; }
 
-    readonly List<World> _worlds = new();
-    readonly List<World> _worldsMulti = new();
+    readonly List<World> worldsSingle = new();
+    readonly List<World> worldsMulti = new();
 
     protected override void Awake()
     {
         Manager ??= this;
-        if (!LoadMode(0, _worlds)) return;
+        if (!LoadMode(0, worldsSingle)) return;
         Log.Info("Finish loading Worlds");
-        if (!LoadMode(1, _worldsMulti)) return;
+        if (!LoadMode(1, worldsMulti)) return;
         Log.Info("Finish loading Worlds Multi");
         isReady = true;
     }
@@ -45,8 +43,8 @@ public sealed class LevelManager : Component
     {
         for (var w = 0; w < TotalWorlds; w++)
         {
-            var fileName = string.Format(CultureInfo.InvariantCulture, WorldPathName, mode, w);
-            var levels = LoadWorldFile(fileName, out var reason);
+            var fileName = LevelFile.Name(mode, w);
+            var levels = LevelFile.Load(fileName, ReadDataText, out var reason);
             if (levels is null)
             {
                 // Stop at the first bad file: start-up must not go on with a hole in the game.
@@ -59,49 +57,9 @@ public sealed class LevelManager : Component
         return true;
     }
 
-    static List<Level>? LoadWorldFile(string fileName, out string reason)
-    {
-        string? text;
-        try
-        {
-            text = Platform.files?.ReadDataText(fileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = e.Message;
-            return null;
-        }
-        if (text is null)
-        {
-            reason = "the file is missing or unreadable";
-            return null;
-        }
+    static string? ReadDataText(string fileName) => Platform.files?.ReadDataText(fileName);
 
-        List<Level> levels;
-        try
-        {
-            levels = LevelJson.ParseLevels(text);
-        }
-        catch (JsonException e)
-        {
-            reason = $"not a list of levels ({e.Message})";
-            return null;
-        }
-
-        for (var i = 0; i < levels.Count; i++)
-        {
-            var problem = LevelValidator.Validate(levels[i]);
-            if (problem is not null)
-            {
-                reason = $"level {i}: {problem}";
-                return null;
-            }
-        }
-        reason = "";
-        return levels;
-    }
-
-    List<World> Worlds(int mode) => mode == 0 ? _worlds : _worldsMulti;
+    List<World> Worlds(int mode) => mode == 0 ? worldsSingle : worldsMulti;
 
     /// <summary>The level at <paramref name="index"/> of a world; only existing levels may be asked for.</summary>
     public Level GetLevel(int mode, int world, int index) => Worlds(mode)[world].levels[index];

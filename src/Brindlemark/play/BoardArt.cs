@@ -148,9 +148,9 @@ public static class BoardArt
         }
     }
 
-    static Vector2[] Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees)
+    /// <summary>Points along a circle from one angle to another, both ends included.</summary>
+    internal static Vector2[] Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees, int steps = 12)
     {
-        const int steps = 12;
         var pts = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
         {

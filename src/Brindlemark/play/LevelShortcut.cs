@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Engine;
 
 namespace Brindlemark;
@@ -36,7 +35,7 @@ public static class LevelShortcut
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
             var position = new LevelPosition(mode, world, index);
-            var level = LoadLevel(mode, world, index);
+            var level = LoadLevel(position, out _);
             var made = new List<GameObject>();
             var rig = BuildScene(position, made, advance: false);
             Steps(host, 10);
@@ -115,25 +114,20 @@ public static class LevelShortcut
         rig.gridManager.ManageLevel();
     }
 
-    /// <summary>The level from the shipped level files; a hand-made level when they are not there.</summary>
-    public static Level LoadLevel(int mode, int world, int index)
+    /// <summary>
+    /// The level from the shipped level files, with the number of levels in its world; a hand-made
+    /// level when they are not there.
+    /// </summary>
+    static Level LoadLevel(LevelPosition at, out int levelsInWorld)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "data", string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world));
-        try
-        {
-            if (File.Exists(file))
-            {
-                var levels = LevelJson.ParseLevels(File.ReadAllText(file));
-                if (index >= 0 && index < levels.Count && LevelValidator.Validate(levels[index]) is null) return levels[index];
-                Log.Error($"Level shortcut: {file} has no valid level {index}; using a sample level");
-            }
-            else Log.Error($"Level shortcut: {file} is missing; using a sample level");
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
-        {
-            Log.Error($"Level shortcut: {file} could not be read ({e.Message}); using a sample level");
-        }
-        return mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
+        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+        var fileName = LevelFile.Name(at.mode, at.world);
+        var levels = LevelFile.Load(fileName, LevelFile.FolderReader(dataFolder), out var reason);
+        levelsInWorld = levels?.Count ?? LevelManager.LevelsPerWorld;
+        if (levels is not null && at.level >= 0 && at.level < levels.Count) return levels[at.level];
+        var problem = levels is null ? reason : $"has no level {at.level}";
+        Log.Error($"Level shortcut: {Path.Combine(dataFolder, fileName)}: {problem}; using a sample level");
+        return at.mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
     }
 
     /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later goes on.</summary>
@@ -144,13 +138,14 @@ public static class LevelShortcut
         public Camera camera = null!;
         public bool advance;
         LevelPosition position;
+        int levelsInWorld;
         Level level = null!;
         float solvedAt = -1f;
 
         public void Show(LevelPosition at)
         {
             position = at;
-            level = LoadLevel(at.mode, at.world, at.level);
+            level = LoadLevel(at, out levelsInWorld);
             var theme = themes.GetKingTheme(at.world);
             camera.backgroundColor = theme.bkgColor;
             camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
@@ -176,10 +171,7 @@ public static class LevelShortcut
             if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
-            Show(advance ? position.Next(LevelsInWorld(position)) : position);
+            Show(advance ? position.Next(levelsInWorld) : position);
         }
-
-        static int LevelsInWorld(LevelPosition at) =>
-            LevelManager.Manager?.GetLevelsPerWorld(at.mode, at.world) ?? LevelManager.LevelsPerWorld;
     }
 }

@@ -194,13 +194,8 @@ public static class MarkerArt
         var hw = size.X / 2f - radius;
         var hh = size.Y / 2f - radius;
         Vector2[] corners = [new(hw, hh), new(-hw, hh), new(-hw, -hh), new(hw, -hh)];
-        var pts = new List<Vector2>();
-        for (var c = 0; c < 4; c++)
-            for (var i = 0; i <= 6; i++)
-            {
-                var a = (c * 90f + i * 15f) * (MathF.PI / 180f);
-                pts.Add(corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
-            }
+        var pts = new List<Vector2>(28);
+        for (var c = 0; c < 4; c++) pts.AddRange(BoardArt.Arc(corners[c], radius, c * 90f, c * 90f + 90f, steps: 6));
         return pts.ToArray();
     }
 

@@ -18,9 +18,13 @@ public sealed class PlayBoard
     public readonly AudioSource audioSource;
     public readonly GameObject[] cityTemplates;
 
+    /// <summary>The cell size the drawings were made for; the board is laid out in it too.</summary>
+    public readonly float cellSize;
+
     PlayBoard(GameObject root, GridManager gridManager, TilemapVisual tilemapVisual, GridBorder gridBorder,
-        AudioSource audioSource, GameObject[] cityTemplates)
+        AudioSource audioSource, GameObject[] cityTemplates, float cellSize)
     {
+        this.cellSize = cellSize;
         this.root = root;
         this.gridManager = gridManager;
         this.tilemapVisual = tilemapVisual;
@@ -52,7 +56,7 @@ public sealed class PlayBoard
             popClips = GameSounds.popClips,
             popoutClips = GameSounds.popoutClips,
         });
-        return new PlayBoard(root, grid, view, border, audio, templates);
+        return new PlayBoard(root, grid, view, border, audio, templates, cellSize);
     }
 
     /// <summary>
@@ -65,7 +69,7 @@ public sealed class PlayBoard
         for (var i = 0; i < front.Length; i++) front[i] = Velk_Utils.BrightnessColor(theme.mainColors[i], 0.4f);
         var border = new[] { theme.darkColor, theme.darkColor, theme.darkColor, theme.darkColor };
         var template = cityTemplates[((worldIndex % cityTemplates.Length) + cityTemplates.Length) % cityTemplates.Length];
-        gridManager.Setup(level.width, level.height, CellSize, level.citySize, level.roadPaths, level.mountains, template,
+        gridManager.Setup(level.width, level.height, cellSize, level.citySize, level.roadPaths, level.mountains, template,
             theme.mainColor, theme.bkgColor, theme.textColor, front, theme.mainColors, border, theme.clearColor, theme.bkgColor,
             theme.bkgColor, theme.mainColor, theme.bkgColor, theme.bkgSecColor,
             KingThemeManager.gridLightColor, KingThemeManager.gridDarkColor, KingThemeManager.gridBlackColor);

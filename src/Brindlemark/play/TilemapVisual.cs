@@ -8,7 +8,8 @@ namespace Brindlemark;
 /// Draws the board of the level in play: a tile per cell, an edge line per cell edge, a start and
 /// an end marker per road, the painted towns outlined right or wrong, the roads whose targets are
 /// met, dropped hints and the fade of a solved board. It knows no rules beyond counting what each
-/// road still needs, reads no theme and draws nothing per frame.
+/// road still needs, reads no theme and draws nothing per frame. It redraws only when the board
+/// controller's check hands it a result, never on a single cell's change.
 /// </summary>
 public sealed class TilemapVisual : Component, IBoardView
 {
@@ -70,8 +71,6 @@ public sealed class TilemapVisual : Component, IBoardView
                 if (y == height - 1)
                     gridHorLines[x, height] = MakeLine(gridLineHorTemplate, grid.GetWorldPositionHorizontal(x, height), x, height, rightColor, wrongColor);
             }
-        // Painting shows nothing by itself: the board controller's check redraws the board.
-        grid.OnGridValueChanged += Handle_OnGridValueChanged;
     }
 
     GridLine MakeLine(Template<GridLine> template, Vector3 position, int i, int j, Color rightColor, Color wrongColor)
@@ -84,8 +83,6 @@ public sealed class TilemapVisual : Component, IBoardView
     }
 
     static string Name(string kind, int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{kind} ({a}{b})");
-
-    void Handle_OnGridValueChanged(object? sender, Grid<Tilemap.TilemapObject>.OnGridValueChangedEventArgs e) { }
 
     void Clear()
     {

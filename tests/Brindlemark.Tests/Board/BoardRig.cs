@@ -22,8 +22,9 @@ sealed class BoardRig : IDisposable
     {
         Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
         new GameObject("Camera").AddComponent<Camera>();
-        // The haptics go through the vibration setting, which the progress store holds.
-        Platform.saveStore = new MemorySaveStore();
+        // The haptics go through the vibration setting, which the progress store holds; fresh
+        // services for it, so the rig does not lean on what an earlier test left installed.
+        FakePlatform.Install();
         var services = new GameObject("Services");
         services.AddComponent<PlayerInfoController>();
         services.AddComponent<VibrationManager>();

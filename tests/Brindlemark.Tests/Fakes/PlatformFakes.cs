@@ -2,53 +2,51 @@ using Engine;
 
 namespace Brindlemark.Tests.Fakes;
 
-/// <summary>A save store in memory that keeps a journal of reads and writes, and can fail its reads.</summary>
-public sealed class RecordingSaveStore : ISaveStore
+/// <summary>
+/// A save store in memory, with the checks of every store, that keeps a journal of what the game
+/// reads and writes through <see cref="ISaveStore"/> and can fail its reads.
+/// </summary>
+public sealed class RecordingSaveStore : KeyValueSaveStore, ISaveStore
 {
-    public readonly Dictionary<string, object> values = new();
     public readonly List<string> journal = new();
 
     /// <summary>When set, every load throws, as a damaged save file would.</summary>
     public bool failLoads;
 
-    T Get<T>(string key, T defaultValue)
+    /// <summary>What the store holds, for a test to plant what an older or damaged save would.</summary>
+    public new Dictionary<string, object> values => base.values;
+
+    protected override void Persist() { }
+    protected override void DeleteStorage() { }
+
+    void Reading(string what, string key)
     {
-        journal.Add("load " + key);
+        journal.Add(what + " " + key);
         if (failLoads) throw new IOException("save file damaged");
-        return values.TryGetValue(key, out var v) && v is T t ? t : defaultValue;
     }
 
-    void Put(string key, object value)
+    bool ISaveStore.Load(string key, bool defaultValue) { Reading("load", key); return Load(key, defaultValue); }
+    int ISaveStore.Load(string key, int defaultValue) { Reading("load", key); return Load(key, defaultValue); }
+    float ISaveStore.Load(string key, float defaultValue) { Reading("load", key); return Load(key, defaultValue); }
+    string ISaveStore.Load(string key, string defaultValue) { Reading("load", key); return Load(key, defaultValue); }
+
+    Dictionary<string, int> ISaveStore.Load(string key, Dictionary<string, int> defaultValue)
     {
-        journal.Add("save " + key);
-        values[key] = value;
+        Reading("load", key);
+        return Load(key, defaultValue);
     }
 
-    public bool Load(string key, bool defaultValue) => Get(key, defaultValue);
-    public int Load(string key, int defaultValue) => Get(key, defaultValue);
-    public float Load(string key, float defaultValue) => Get(key, defaultValue);
-    public string Load(string key, string defaultValue) => Get(key, defaultValue);
+    void ISaveStore.Save(string key, bool value) { journal.Add("save " + key); Save(key, value); }
+    void ISaveStore.Save(string key, int value) { journal.Add("save " + key); Save(key, value); }
+    void ISaveStore.Save(string key, float value) { journal.Add("save " + key); Save(key, value); }
+    void ISaveStore.Save(string key, string value) { journal.Add("save " + key); Save(key, value); }
+    void ISaveStore.Save(string key, Dictionary<string, int> value) { journal.Add("save " + key); Save(key, value); }
 
-    public Dictionary<string, int> Load(string key, Dictionary<string, int> defaultValue)
+    bool ISaveStore.Exists(string key)
     {
-        var map = Get(key, defaultValue);
-        return ReferenceEquals(map, defaultValue) ? map : new Dictionary<string, int>(map);
+        Reading("exists", key);
+        return Exists(key);
     }
-
-    public void Save(string key, bool value) => Put(key, value);
-    public void Save(string key, int value) => Put(key, value);
-    public void Save(string key, float value) => Put(key, value);
-    public void Save(string key, string value) => Put(key, value);
-    public void Save(string key, Dictionary<string, int> value) => Put(key, new Dictionary<string, int>(value));
-
-    public bool Exists(string key)
-    {
-        journal.Add("exists " + key);
-        if (failLoads) throw new IOException("save file damaged");
-        return values.ContainsKey(key);
-    }
-
-    public void DeleteFile() => values.Clear();
 
     public IEnumerable<string> Saves => journal.Where(j => j.StartsWith("save ", StringComparison.Ordinal)).Select(j => j[5..]);
 }

@@ -18,6 +18,15 @@ public class BoardViewTests
     }
 
     [Fact]
+    public void A_board_made_for_another_cell_size_is_laid_out_in_it()
+    {
+        using var rig = new ViewRig(cellSize: 1f).Setup(TwoRoads());
+        Assert.Equal(1f, rig.grid.tilemap!.grid.GetCellSize());
+        var step = rig.Tile(1, 0).transform.localPosition - rig.Tile(0, 0).transform.localPosition;
+        Assert.Equal(1f, step.X, 1e-5f);
+    }
+
+    [Fact]
     public void A_right_town_is_outlined_in_the_right_colour_and_its_road_lit()
     {
         using var rig = new ViewRig().Setup(TwoRoads()).Paint("0,0 0,1");

@@ -13,14 +13,14 @@ sealed class ViewRig : IDisposable
     readonly Action<Log.Level, string> oldSink = Log.Sink;
     public Level level = null!;
 
-    public ViewRig()
+    public ViewRig(float cellSize = PlayBoard.CellSize)
     {
         Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
         new GameObject("Camera").AddComponent<Camera>();
         var themes = new KingThemeManager();
         themes.Setup();
         theme = themes.GetKingTheme(0);
-        board = PlayBoard.Create();
+        board = PlayBoard.Create(cellSize: cellSize);
     }
 
     public ViewRig Setup(Level l)
