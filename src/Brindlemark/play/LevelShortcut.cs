@@ -19,7 +19,10 @@ public static class LevelShortcut
     {
         using var host = RaylibHost.Open("Brindlemark");
         if (host is null) return 1;
-        var play = BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance);
+        UseGameFont();
+        DesktopPlatform.Install();
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        var play = BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
         play.gridManager.isTouchEnabled = true;
         host.Run();
         return 0;
@@ -31,6 +34,7 @@ public static class LevelShortcut
         var folder = Path.GetFullPath(outputFolder);
         using var host = RaylibHost.Open("Brindlemark level shots");
         if (host is null) return 1;
+        UseGameFont();
         var ok = true;
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
@@ -66,14 +70,16 @@ public static class LevelShortcut
         return ok;
     }
 
+    // Labels take the default font when they are made, so it is set before anything is built.
+    static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    static PlayBoard BuildScene(LevelPosition position, List<GameObject> made, bool advance)
+    static PlayBoard BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
-        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return rig;
@@ -137,6 +143,7 @@ public static class LevelShortcut
         public KingThemeManager themes = null!;
         public Camera camera = null!;
         public bool advance;
+        public LevelRunHud? hud;
         LevelPosition position;
         int levelsInWorld;
         Level level = null!;
@@ -150,6 +157,7 @@ public static class LevelShortcut
             camera.backgroundColor = theme.bkgColor;
             camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
             rig.Setup(level, theme, at.world);
+            hud?.ShowLevel(at.mode, at.world, at.level, level.citySize.Length > 1, theme);
             rig.gridManager.isTouchEnabled = true;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {at.mode} {at.world} {at.level}"));
         }
@@ -163,6 +171,7 @@ public static class LevelShortcut
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
+            hud?.ShowSolved();
         }
 
         protected override void Update()
