@@ -4,9 +4,10 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-# The virtual display, and what raylib loads at run time to open a window: OpenGL through
-# Mesa's software renderer and the X11 libraries its window layer opens.
-window_pkgs=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1
+# python3 (it reads the test results and checks the smoke pictures), the virtual display, and
+# what raylib loads at run time to open a window: OpenGL through Mesa's software renderer and
+# the X11 libraries its window layer opens.
+window_pkgs=(python3 xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1
   libxcursor1 libxrandr2 libxi6 libxinerama1 libxxf86vm1)
 need_pkgs=()
 if command -v dpkg-query >/dev/null 2>&1; then

@@ -22,8 +22,7 @@ public static class LevelShortcut
         UseGameFont();
         DesktopPlatform.Install();
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        var play = BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
-        play.gridManager.isTouchEnabled = true;
+        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
         host.Run();
         return 0;
     }
@@ -38,10 +37,9 @@ public static class LevelShortcut
         var ok = true;
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
-            var position = new LevelPosition(mode, world, index);
-            var level = LoadLevel(position, out _);
             var made = new List<GameObject>();
-            var rig = BuildScene(position, made, advance: false);
+            var play = BuildScene(new LevelPosition(mode, world, index), made, advance: false);
+            var (rig, level) = (play.rig, play.level);
             Steps(host, 10);
             ok &= Capture(folder, mode, "empty");
             PaintPart(rig, level);
@@ -74,7 +72,7 @@ public static class LevelShortcut
     static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    static PlayBoard BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
+    static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
@@ -82,7 +80,7 @@ public static class LevelShortcut
         var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
-        return rig;
+        return play;
     }
 
     /// <summary>A level's place in the game: mode, world and level index.</summary>
@@ -146,7 +144,7 @@ public static class LevelShortcut
         public LevelRunHud? hud;
         LevelPosition position;
         int levelsInWorld;
-        Level level = null!;
+        public Level level { get; private set; } = null!;
         float solvedAt = -1f;
 
         public void Show(LevelPosition at)
