@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Brindlemark.Board;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Bench;
@@ -48,7 +50,6 @@ public class BoardViewBench
 
     [Benchmark]
     public void OneFrame() => host.Step();
-
 
     static Tilemap.TilemapObject FreeCell(Tilemap map)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Bench;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Brindlemark;
+using Brindlemark.Board;
 
 /// <summary>Checking every shipping rule and counting the solutions of all 480 shipped levels, on one thread.</summary>
 [MemoryDiagnoser]

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Brindlemark;
+using Brindlemark.App;
 using Engine;
 
 namespace Brindlemark.Bench;

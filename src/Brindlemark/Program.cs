@@ -1,4 +1,6 @@
 using System.Globalization;
+using Brindlemark.Board;
+using Brindlemark.Dev;
 
 namespace Brindlemark;
 

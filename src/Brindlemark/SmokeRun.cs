@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brindlemark.Play;
 using Engine;
 using Engine.UI.Demo;
 
-namespace Brindlemark;
+namespace Brindlemark.Dev;
 
 /// <summary>
 /// Opens the real window, draws one of every kind of renderer with Latin and Cyrillic text and,

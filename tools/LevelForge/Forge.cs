@@ -1,4 +1,4 @@
-using Brindlemark;
+using Brindlemark.Board;
 
 namespace LevelForge;
 

@@ -1,3 +1,5 @@
+
+
 namespace LevelForge;
 
 /// <summary>

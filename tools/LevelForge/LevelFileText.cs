@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Brindlemark;
+using Brindlemark.Board;
 using Engine;
 
 namespace LevelForge;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Brindlemark;
+using Brindlemark.Board;
 
 namespace LevelForge;
 

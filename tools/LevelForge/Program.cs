@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brindlemark;
+using Brindlemark.Board;
 using LevelForge;
 
 // LevelForge: makes, checks and measures the game's level files.

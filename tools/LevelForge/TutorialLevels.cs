@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brindlemark;
+using Brindlemark.Board;
 using Engine;
 
 namespace LevelForge;

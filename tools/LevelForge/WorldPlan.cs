@@ -1,3 +1,5 @@
+
+
 namespace LevelForge;
 
 /// <summary>What one generated level should look like before its roads are drawn.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// A version text of two to four point-separated non-negative numbers (major.minor[.build[.revision]]).

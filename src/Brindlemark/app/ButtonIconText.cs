@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>A <see cref="ButtonText"/> with an icon; the icon wears the text colour.</summary>
 public class ButtonIconText : ButtonText

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>A button that is one coloured image.</summary>
 public sealed class ButtonImage : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>A button with a border, a background and a label, coloured by whoever owns the theme.</summary>
 public class ButtonText : Component

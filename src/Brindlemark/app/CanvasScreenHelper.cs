@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// Fits a canvas to the screen's shape: on a tall screen marked objects move by the scene's

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// Reads the language file of the phone's language while it is created and answers text lookups

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>Shows the text of <see cref="key"/> in the label of its object, once, when it starts.</summary>
 public sealed class LocalizedText : Component

@@ -1,4 +1,6 @@
-namespace Brindlemark;
+
+
+namespace Brindlemark.App;
 
 /// <summary>The one in-memory save record of a run, in three groups, each created with its defaults.</summary>
 public sealed class PlayerData

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// The progress store: owns the run's <see cref="PlayerData"/>, loads it when it starts and writes

@@ -1,4 +1,6 @@
-namespace Brindlemark;
+
+
+namespace Brindlemark.App;
 
 /// <summary>The content scenes, by the numbers the game keeps them under.</summary>
 public enum SceneType

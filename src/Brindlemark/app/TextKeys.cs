@@ -1,4 +1,6 @@
-namespace Brindlemark;
+using Brindlemark.Board;
+
+namespace Brindlemark.App;
 
 /// <summary>
 /// Every key of the language files. Screens ask for texts through these names only, so a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// Small functions the screens share: colour arithmetic in HSV space, adjacency of cells, the

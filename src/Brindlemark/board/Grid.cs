@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// A width × height grid of cells in board space. Positions it gives out are relative to the

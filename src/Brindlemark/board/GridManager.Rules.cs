@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 public sealed partial class GridManager
 {

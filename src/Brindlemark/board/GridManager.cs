@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.App;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// The board controller of the play and tutorial scenes: builds the board of a level, turns

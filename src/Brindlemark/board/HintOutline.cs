@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// A dashed rectangle around a few cells, centred on its object: the tutorial's outline of a

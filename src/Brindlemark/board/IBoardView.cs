@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>A town size's fill and border colours, as handed to the road start markers.</summary>
 public readonly record struct SizeColors(Color fill, Color border);

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>One puzzle level as stored in a level file.</summary>
 public sealed class Level

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// Reading one world's level file: the text, the levels in it, and the check of every level, so

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>Reads the levels of one level file: a JSON array of level objects, members by name.</summary>
 public static class LevelJson

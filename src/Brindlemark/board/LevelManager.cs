@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// The level catalogue: reads every level file of both modes when it is created and answers

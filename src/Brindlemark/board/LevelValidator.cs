@@ -1,4 +1,6 @@
-namespace Brindlemark;
+
+
+namespace Brindlemark.Board;
 
 /// <summary>
 /// Checks a level read from a file before the game plays it. Level files are outside input: a

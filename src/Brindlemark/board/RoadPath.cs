@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>One road of a level: its targets, its ring cells, its cells on the board and its solution towns.</summary>
 public sealed class RoadPath

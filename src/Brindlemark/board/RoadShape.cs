@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// The shape a road takes in a cell, from the sides facing the cell it came from and the cell it

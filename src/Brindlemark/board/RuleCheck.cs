@@ -1,4 +1,6 @@
-namespace Brindlemark;
+
+
+namespace Brindlemark.Board;
 
 /// <summary>What one rule check found.</summary>
 public sealed class RuleCheckResult

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>One broken rule: the level (-1 for the file as a whole), the rule's name and what is wrong.</summary>
 public readonly record struct LevelFault(int level, string rule, string message)

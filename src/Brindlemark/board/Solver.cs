@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>What a solver run found.</summary>
 public readonly record struct SolverResult(int solutions, long nodes, bool exhausted)

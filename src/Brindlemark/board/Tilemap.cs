@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>The board model of one level: houses, mountains, road shapes and hint locks per cell.</summary>
 public sealed class Tilemap

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Board;
 
 /// <summary>
 /// One 4-connected group of house cells. Towns are compared by identity: two towns with the

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The drawings of the board's cells, edges and outline, for a chosen cell size: a cream checker

@@ -1,4 +1,6 @@
-namespace Brindlemark;
+
+
+namespace Brindlemark.Play;
 
 /// <summary>
 /// Sorting orders of the board's drawings. Houses and mountains take small negative orders from

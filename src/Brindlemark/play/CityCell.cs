@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The houses of one painted cell: three rows in an order shuffled per cell, the houses under the

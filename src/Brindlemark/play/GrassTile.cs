@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>One grass decoration of a cell: a few tufts in the template's colours.</summary>
 public sealed class GrassTile : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>The four lines of the board's outline, in the border's own space around its origin.</summary>
 public sealed class GridBorder : Component, IGridBorder

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>One cell edge: drawn where a painted town meets a cell without a house.</summary>
 public sealed class GridLine : Component

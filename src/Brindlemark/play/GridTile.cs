@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// One board cell: a checkered background, a grass decoration, the road stroke of the cell's road

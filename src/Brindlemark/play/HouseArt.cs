@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The town drawing of a cell: three rows of three little houses. Each row is one of three house

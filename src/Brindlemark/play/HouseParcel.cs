@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>One little house of a cell: an outline on top, walls under it, roofs under those.</summary>
 public sealed class HouseParcel : Component

@@ -1,6 +1,7 @@
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>One row of houses in a cell, in three parts, so that the houses under a road can be left out.</summary>
 public sealed class HouseParcelGroup : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// Lean strokes for the board's little sprites: mitred outlines and polylines and tapered blades,

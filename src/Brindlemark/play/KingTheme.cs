@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>The colours of one world. Built once and only read afterwards.</summary>
 public sealed class KingTheme

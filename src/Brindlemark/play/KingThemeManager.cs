@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The colour table of the fifteen worlds (both modes share it) and the colours every board and

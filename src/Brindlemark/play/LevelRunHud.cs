@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Play;
 using Engine;
 using Engine.UI;
 
-namespace Brindlemark;
+namespace Brindlemark.Dev;
 
 /// <summary>
 /// The words around the board in the plain level run: which level this is at the top, and at

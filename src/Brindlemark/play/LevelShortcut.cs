@@ -1,7 +1,10 @@
 using System.Globalization;
+using Brindlemark.App;
+using Brindlemark.Board;
+using Brindlemark.Play;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Dev;
 
 /// <summary>
 /// The designers' shortcut into one level: the board of a level in its world's colours, played

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>The road running on past a marker, off the screen, shown when the board is solved.</summary>
 public sealed class LongRoad : Component

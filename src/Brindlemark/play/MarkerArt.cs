@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The road markers' drawings: round badges (and rounded tags for roads with several targets)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>The mountain of a mountain cell: one of its drawings, or none.</summary>
 public sealed class MountainCell : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>One mountain drawing: an inked outline over a fill in the cell's own colour, with snow on the peaks.</summary>
 public sealed class MountainTile : Component

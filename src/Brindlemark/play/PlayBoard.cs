@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The board as a scene holds it: the board controller on its collider, beside the board view,

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// The start marker of a road, on its entry cell outside the board: per target, how many towns of

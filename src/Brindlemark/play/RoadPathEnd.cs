@@ -1,7 +1,8 @@
 using System.Collections;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>The end marker of a road: the stub leaving the board, fading into the backdrop, and the long road of a solved board.</summary>
 public sealed class RoadPathEnd : Component

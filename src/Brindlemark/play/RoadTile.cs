@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// A road stroke of two renderers: the outer stroke (<see cref="border"/>, first colour) and the

@@ -1,4 +1,6 @@
-namespace Brindlemark;
+using Brindlemark.Board;
+
+namespace Brindlemark.Dev;
 
 /// <summary>
 /// Two small hand-made levels, one of one town size and one of two, for the designer's shortcut

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// A prefab made in code: builds one ready object under <paramref name="parent"/> and returns the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>
 /// Draws the board of the level in play: a tile per cell, an edge line per cell edge, a start and

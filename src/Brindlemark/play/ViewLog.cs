@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.Play;
 
 /// <summary>Reports a degraded board once per kind of problem, so a broken level does not flood the log.</summary>
 static class ViewLog

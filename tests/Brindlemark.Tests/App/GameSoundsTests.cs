@@ -1,3 +1,4 @@
+using Brindlemark.App;
 using Engine;
 
 namespace Brindlemark.Tests.App;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Brindlemark;
+using Brindlemark.App;
 
 namespace Brindlemark.Tests.App;
 

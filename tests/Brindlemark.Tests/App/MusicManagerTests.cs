@@ -1,6 +1,7 @@
+using Brindlemark.App;
 using Brindlemark.Tests.Fakes;
 using Engine;
-using static Brindlemark.MusicManager;
+using static Brindlemark.App.MusicManager;
 
 namespace Brindlemark.Tests.App;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Engine;
 using Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.Tests.Board;
@@ -22,7 +23,7 @@ static class BoardFixtures
     /// <summary>A road with the given targets over the given cells, entering from the left of the board.</summary>
     public static RoadPath RoadOf(string targets, string cells, params string[] hintGroups)
     {
-        var roadCells = Cells(cells).Select(c => new Road(c.x, c.y, Brindlemark.Road.Type.Horizontal)).ToArray();
+        var roadCells = Cells(cells).Select(c => new Road(c.x, c.y, Brindlemark.Board.Road.Type.Horizontal)).ToArray();
         var hints = hintGroups.Select(g => Cells(g).Select(c => new Hint(c.x, c.y)).ToList()).ToList();
         return new RoadPath(Targets(targets), new Vector2Int(-1, 0), new Vector2Int(-1, 1), roadCells, hints);
     }

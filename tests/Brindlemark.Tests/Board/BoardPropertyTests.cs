@@ -1,3 +1,4 @@
+using Brindlemark.Board;
 using CsCheck;
 using Engine;
 
@@ -62,7 +63,7 @@ public class BoardPropertyTests
                 else targets.Add(new RoadPathValue(size, 1));
             }
             return new RoadPath(targets.ToArray(), new Vector2Int(-1, 0), new Vector2Int(w, 0),
-                r.cells.Select(c => new Road(c.x, c.y, Brindlemark.Road.Type.Vertical)).ToArray(),
+                r.cells.Select(c => new Road(c.x, c.y, Brindlemark.Board.Road.Type.Vertical)).ToArray(),
                 r.towns.Distinct().Select(t => t.Select(c => new Hint(c.x, c.y)).ToList()).ToList());
         }).ToList();
 

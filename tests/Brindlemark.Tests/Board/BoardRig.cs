@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.Tests.Board;

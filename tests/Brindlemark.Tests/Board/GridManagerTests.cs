@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 using static Brindlemark.Tests.Board.BoardFixtures;
 

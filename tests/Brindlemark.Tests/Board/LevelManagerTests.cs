@@ -1,3 +1,4 @@
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.Tests.Board;

@@ -1,3 +1,4 @@
+using Brindlemark.Board;
 using static Brindlemark.Tests.Board.BoardFixtures;
 
 namespace Brindlemark.Tests.Board;

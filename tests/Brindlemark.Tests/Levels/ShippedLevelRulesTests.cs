@@ -1,3 +1,5 @@
+using Brindlemark.Board;
+
 namespace Brindlemark.Tests.Levels;
 
 public class ShippedLevelRulesTests

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.Tests.Levels;

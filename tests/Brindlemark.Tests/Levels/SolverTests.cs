@@ -1,3 +1,4 @@
+using Brindlemark.Board;
 using Engine;
 using static Brindlemark.Tests.Board.BoardFixtures;
 

@@ -1,3 +1,5 @@
+using Brindlemark.Board;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Tests.Play;

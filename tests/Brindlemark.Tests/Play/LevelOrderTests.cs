@@ -1,3 +1,5 @@
+using Brindlemark.Dev;
+
 namespace Brindlemark.Tests.Play;
 
 public class LevelOrderTests

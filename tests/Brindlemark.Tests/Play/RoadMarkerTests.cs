@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brindlemark.Board;
+using Brindlemark.Play;
 using Engine;
 using static Brindlemark.Tests.Board.BoardFixtures;
 
@@ -77,10 +79,10 @@ public class RoadMarkerTests
             width = 3, height = 3, citySize = [1],
             roadPaths =
             [
-                Road(new(1, 3), new(1, -1), (1, 2, Brindlemark.Road.Type.Vertical), (1, 1, Brindlemark.Road.Type.Vertical), (1, 0, Brindlemark.Road.Type.Vertical)),
-                Road(new(-1, 1), new(3, 1), (0, 1, Brindlemark.Road.Type.Horizontal)),
-                Road(new(3, 0), new(-1, 0), (2, 0, Brindlemark.Road.Type.Horizontal)),
-                Road(new(0, -1), new(0, 3), (0, 0, Brindlemark.Road.Type.Vertical)),
+                Road(new(1, 3), new(1, -1), (1, 2, Brindlemark.Board.Road.Type.Vertical), (1, 1, Brindlemark.Board.Road.Type.Vertical), (1, 0, Brindlemark.Board.Road.Type.Vertical)),
+                Road(new(-1, 1), new(3, 1), (0, 1, Brindlemark.Board.Road.Type.Horizontal)),
+                Road(new(3, 0), new(-1, 0), (2, 0, Brindlemark.Board.Road.Type.Horizontal)),
+                Road(new(0, -1), new(0, 3), (0, 0, Brindlemark.Board.Road.Type.Vertical)),
             ],
         };
     }

@@ -1,5 +1,7 @@
-using Engine;
+using Brindlemark.Board;
+using Brindlemark.Play;
 using Brindlemark.Tests.Board;
+using Engine;
 
 namespace Brindlemark.Tests.Play;
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>The forest ambience: a soft wind that breathes, and birds calling now and then.</summary>
 static class ForestSounds

@@ -1,6 +1,7 @@
+using Brindlemark.Play;
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// Every sound of the game, made by our synthesiser once per process and looked up by name.

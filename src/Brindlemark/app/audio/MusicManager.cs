@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// Plays the scene's song and the ambience loop with volume cross-fades, and honours the music

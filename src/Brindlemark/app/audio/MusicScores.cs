@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>
 /// The two songs, written as scores for the sequencer. Both are a whole number of bars and let

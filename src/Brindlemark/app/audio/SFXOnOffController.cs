@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>Switches the sound-effect sources of its object on and off with the sound-effects setting.</summary>
 public sealed class SFXOnOffController : Component

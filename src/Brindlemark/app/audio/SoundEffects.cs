@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>The short sounds: clicks, painting pops, the win chime, the iris and the mascot's voice.</summary>
 static class SoundEffects

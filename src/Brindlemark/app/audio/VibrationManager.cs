@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brindlemark;
+namespace Brindlemark.App;
 
 /// <summary>Plays haptic presets, only while the vibration setting is on.</summary>
 public sealed class VibrationManager : Component
