@@ -37,6 +37,8 @@ public static class LevelShortcut
         using var host = RaylibHost.Open(GameIdentity.app.name + " level shots");
         if (host is null) return 1;
         UseGameFont();
+        // The shipped files only: the shots must not read or write the player's save.
+        Platform.files = new DesktopFileSystem(GameIdentity.app);
         var ok = true;
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
@@ -127,13 +129,12 @@ public static class LevelShortcut
     /// </summary>
     static Level LoadLevel(LevelPosition at, out int levelsInWorld)
     {
-        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
         var fileName = LevelFile.Name(at.mode, at.world);
-        var levels = LevelFile.Load(fileName, LevelFile.FolderReader(dataFolder), out var reason);
+        var levels = LevelFile.Load(fileName, Platform.files.ReadDataText, out var reason);
         levelsInWorld = levels?.Count ?? LevelManager.LevelsPerWorld;
         if (levels is not null && at.level >= 0 && at.level < levels.Count) return levels[at.level];
         var problem = levels is null ? reason : $"has no level {at.level}";
-        Log.Error($"Level shortcut: {Path.Combine(dataFolder, fileName)}: {problem}; using a sample level");
+        Log.Error($"Level shortcut: {Path.Combine(Platform.files.dataPath, fileName)}: {problem}; using a sample level");
         return at.mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
     }
 

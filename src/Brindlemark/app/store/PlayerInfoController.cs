@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.App;
@@ -9,9 +10,9 @@ namespace Brindlemark.App;
 /// </summary>
 public sealed class PlayerInfoController : Component
 {
-    public const int WorldsPerMode = 15;
+    public const int WorldsPerMode = LevelCatalog.Worlds;
     public const int LastWorld = WorldsPerMode - 1;
-    public const int LevelsPerWorld = 16;
+    public const int LevelsPerWorld = LevelCatalog.LevelsPerWorld;
     public const int RateCountThreshold = 23;
 
     public static PlayerInfoController? Controller { get; private set; }

@@ -11,14 +11,7 @@ public static class LevelFile
 {
     /// <summary>The file name of a world's levels in the data folder.</summary>
     public static string Name(int mode, int world) =>
-        string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world);
-
-    /// <summary>A reader for <see cref="Load"/> of the files in <paramref name="folder"/>: null for a file that is not there.</summary>
-    public static Func<string, string?> FolderReader(string folder) => name =>
-    {
-        var path = Path.Combine(folder, name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    };
+        string.Format(CultureInfo.InvariantCulture, LevelCatalog.WorldPathName, mode, world);
 
     /// <summary>
     /// The levels of <paramref name="fileName"/>, read through <paramref name="readText"/> (null for
