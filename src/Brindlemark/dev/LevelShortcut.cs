@@ -22,12 +22,21 @@ public static class LevelShortcut
     {
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
-        UseGameFont();
         DesktopPlatform.Install(GameIdentity.app);
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
+        Boot(new LevelPosition(mode, world, level), advance);
         host.Run();
         return 0;
+    }
+
+    /// <summary>
+    /// Builds the level run's scene over whatever host and platform are in place: the window and
+    /// the desktop above, the headless host and the fakes under the app test rig.
+    /// </summary>
+    public static void Boot(LevelPosition at, bool advance)
+    {
+        UseGameFont();
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        BuildScene(at, new List<GameObject>(), advance, LevelRunHud.Create());
     }
 
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>

@@ -181,7 +181,7 @@ public class GridManagerTests
     {
         using var rig = new BoardRig().Setup(LevelOf(4, 2, [3, 2], [], "2,1"));
         rig.Run("P0,0 R");
-        rig.errors.Clear();
+        rig.app.log.Clear();
         var checks = rig.checks;
 
         Assert.Equal(dropped, rig.board.DropHint(new Town(Cells(cells))));
