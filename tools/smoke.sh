@@ -1,22 +1,23 @@
 #!/usr/bin/env bash
-# The window smoke run: opens the real window under a virtual display, draws the demo scene,
-# writes a PNG and checks that it holds a real picture. Exits non-zero on any failure.
+# The window smoke run: every screenshot set (--shots all) drawn in the real window under a
+# virtual display; checks that the smoke picture holds a real picture and that every set wrote
+# its files. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 dll=src/Brindlemark/bin/Release/net10.0/Brindlemark.dll
-out=artifacts/smoke/smoke.png
+shots=artifacts/shots
+out=$shots/smoke.png
 if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
   dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
 fi
 command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }
 
-mkdir -p "$(dirname "$out")"
-rm -f "$out"
+rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
-timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --smoke "$out" 2> >(grep -v '^ALSA lib' >&2)
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the run exited with $rc"; exit 1; fi
+if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
 
 python3 - "$out" <<'PY' || exit 1
@@ -65,14 +66,9 @@ print(f"smoke: {width}x{height}, {len(colours)} colours")
 PY
 
 # The board of a single-size and a multi-size level: empty, part painted and solved.
-shots=artifacts/level-shots
-rm -rf "$shots"
-timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --level-shots "$shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the level shots exited with $rc"; exit 1; fi
 for mode in 0 1; do
   for stage in empty part solved; do
     [ -s "$shots/level-mode$mode-$stage.png" ] || { echo "smoke: $shots/level-mode$mode-$stage.png was not written"; exit 1; }
   done
 done
-echo "smoke: level shots in $shots"
+echo "smoke: every set in $shots"

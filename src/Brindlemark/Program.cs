@@ -1,4 +1,7 @@
+using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Parsing;
+using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Dev;
 
@@ -6,45 +9,81 @@ namespace Brindlemark;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses the command line and runs what it asks for; a bad line gets one clear message and exit code 2.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length >= 1 && args[0] == "--smoke")
+        var root = BuildCommand();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            if (args.Length < 2)
-            {
-                Engine.Log.Error("Usage: --smoke OUT.png");
-                return 2;
-            }
-            return SmokeRun.Run(args[1]);
-        }
-        if (args.Length >= 1 && args[0] == "--level")
-        {
-            if (args.Length < 4 || !Int(args[1], out var mode) || !Int(args[2], out var world) || !Int(args[3], out var level)
-                || mode is < 0 or > 1 || world is < 0 or >= LevelManager.TotalWorlds || level < 0)
-            {
-                Engine.Log.Error("Usage: --level MODE WORLD LEVEL (mode 0 or 1, world 0-14, level from 0)");
-                return 2;
-            }
-            return LevelShortcut.Run(mode, world, level);
-        }
-        if (args.Length >= 1 && args[0] == "--level-shots")
-        {
-            if (args.Length < 2)
-            {
-                Engine.Log.Error("Usage: --level-shots OUTDIR");
-                return 2;
-            }
-            return LevelShortcut.Shots(args[1]);
-        }
-        if (args.Length > 0)
-        {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            var name = GameIdentity.app.name;
+            foreach (var error in parsed.Errors) errors.WriteLine($"{name}: {error.Message}");
+            errors.WriteLine($"See '{name} --help'.");
             return 2;
         }
-        // Until the map and play screens arrive, the game plays its levels in order from the first.
-        return LevelShortcut.Run(0, 0, 0, advance: true);
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
     }
 
-    static bool Int(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    internal static RootCommand BuildCommand()
+    {
+        var levelOption = new Option<int[]>("--level")
+        {
+            Description = "Open one level's board: MODE (0 single size, 1 several sizes), WORLD (0-14), LEVEL (from 0).",
+            Arity = new ArgumentArity(3, 3),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "MODE WORLD LEVEL",
+        };
+        var shotsOption = new Option<string[]>("--shots")
+        {
+            Description = "Write a screenshot set into OUTDIR and quit. SET: "
+                + string.Join(", ", ShotSets.sets.Select(s => $"{s.name} ({s.description})")) + $", or {ShotSets.All}.",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "SET OUTDIR",
+        };
+        var root = new RootCommand("Paint towns onto the board until every road links the towns it asks for.");
+        levelOption.Validators.Add(CheckLevel);
+        shotsOption.Validators.Add(CheckShots);
+        root.Options.Add(levelOption);
+        root.Options.Add(shotsOption);
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(levelOption) is not null && r.GetResult(shotsOption) is not null)
+                r.AddError("--level and --shots cannot be used together.");
+        });
+        root.SetAction(r =>
+        {
+            if (r.GetValue(shotsOption) is [var set, var folder]) return ShotSets.Write(set, folder);
+            if (r.GetValue(levelOption) is [var mode, var world, var level]) return LevelShortcut.Run(mode, world, level);
+            // Until the map and play screens arrive, the game plays its levels in order from the first.
+            return LevelShortcut.Run(0, 0, 0, advance: true);
+        });
+        return root;
+    }
+
+    static void CheckLevel(OptionResult result)
+    {
+        if (result.Tokens.Count != 3) return; // the arity check has said so already
+        var values = new int[3];
+        for (var i = 0; i < 3; i++)
+            if (!int.TryParse(result.Tokens[i].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i]))
+            {
+                result.AddError($"--level: '{result.Tokens[i].Value}' is not a whole number; MODE WORLD LEVEL are three numbers.");
+                return;
+            }
+        var (mode, world, level) = (values[0], values[1], values[2]);
+        if (mode is < 0 or > 1) result.AddError($"--level: MODE must be 0 or 1, not {mode}.");
+        if (world < 0 || world >= LevelCatalog.Worlds) result.AddError($"--level: WORLD must be from 0 to {LevelCatalog.Worlds - 1}, not {world}.");
+        if (level < 0) result.AddError($"--level: LEVEL must be 0 or more, not {level}.");
+    }
+
+    static void CheckShots(OptionResult result)
+    {
+        if (result.Tokens.Count != 2) return;
+        var set = result.Tokens[0].Value;
+        if (set != ShotSets.All && ShotSets.Find(set) is null)
+            result.AddError($"--shots: there is no set '{set}'; the sets are {string.Join(", ", ShotSets.sets.Select(s => s.name))} and {ShotSets.All}.");
+    }
 }

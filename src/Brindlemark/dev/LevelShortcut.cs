@@ -20,7 +20,7 @@ public static class LevelShortcut
     /// </summary>
     public static int Run(int mode, int world, int level, bool advance = false)
     {
-        using var host = RaylibHost.Open(GameIdentity.app.name);
+        using var host = RaylibHost.Open(GameIdentity.app);
         if (host is null) return 1;
         DesktopPlatform.Install(GameIdentity.app);
         Boot(new LevelPosition(mode, world, level), advance);
@@ -43,7 +43,7 @@ public static class LevelShortcut
     public static int Shots(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " level shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " level shots");
         if (host is null) return 1;
         UseGameFont();
         // The shipped files only: the shots must not read or write the player's save.
