@@ -71,8 +71,21 @@ public sealed partial class GridManager : Component
         GameObject? cityTemplate, Color rightColor, Color wrongColor, Color textColor,
         Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        Setup(width, height, cellSize, citySize, roadPaths, mountains, cityTemplate, new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = textColor,
+            frontColor = frontColor, roofColor = roofColor, borderColor = borderColor,
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>Prepares the board for one level in the colours of <paramref name="palette"/>.</summary>
+    public void Setup(int width, int height, float cellSize, int[] citySize, List<RoadPath> roadPaths, List<Vector2Int> mountains,
+        GameObject? cityTemplate, BoardPalette palette)
     {
+        var p = palette;
         this.citySize = new List<int>(citySize);
         maxCitySize = citySize.Length > 0 ? citySize.Max() : 0;
         this.roadPaths = roadPaths.Select(r => r.Clone()).ToList();
@@ -84,12 +97,17 @@ public sealed partial class GridManager : Component
         var origin = new Vector3(-width * cellSize / 2f, -height * cellSize / 2f, 0);
         tilemap = new Tilemap(width, height, cellSize, origin, transform.position, roadPaths, mountains);
 
-        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, rightColor, wrongColor, frontColor, roofColor, borderColor,
-            noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
+        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, rightColor: p.rightColor, wrongColor: p.wrongColor,
+            frontColor: p.frontColor, roofColor: p.roofColor, borderColor: p.borderColor,
+            noFrontColor: p.noFrontColor, noBorderColor: p.noBorderColor, roadColor: p.roadColor, roadBorderColor: p.roadBorderColor,
+            bkgColor: p.bkgColor, detailColor: p.detailColor,
+            gridLightColor: p.gridLightColor, gridDarkColor: p.gridDarkColor, gridBlackColor: p.gridBlackColor);
 
         var sizeColors = new Dictionary<int, SizeColors>();
-        for (var i = 0; i < citySize.Length; i++) sizeColors[citySize[i]] = new SizeColors(roofColor[i], borderColor[i]);
-        tilemapVisual?.SetRoadPaths(roadPaths, citySize.Length > 1, sizeColors, textColor, roadColor, detailColor, gridLightColor, detailColor);
+        for (var i = 0; i < citySize.Length; i++) sizeColors[citySize[i]] = new SizeColors(p.roofColor[i], p.borderColor[i]);
+        // The markers take the detail colour as their border: the palette's road border is the tiles' alone.
+        tilemapVisual?.SetRoadPaths(roadPaths, citySize.Length > 1, sizeColors, textColor: p.textColor, roadColor: p.roadColor,
+            roadBorderColor: p.detailColor, gridLightColor: p.gridLightColor, detailColor: p.detailColor);
         tilemapVisual?.SetCitySize(citySize);
 
         if (collider is not null) collider.size = new Vector2(width * cellSize, height * cellSize);

@@ -50,9 +50,13 @@ sealed class BoardRig : IDisposable
     {
         level = l;
         var colours = l.citySize.Select(_ => Color.white).ToArray();
-        board.Setup(l.width, l.height, cellSize, l.citySize, l.roadPaths, l.mountains, null,
-            Color.white, Color.red, Color.black, colours, colours, colours, Color.grey, Color.grey,
-            Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey);
+        board.Setup(l.width, l.height, cellSize, l.citySize, l.roadPaths, l.mountains, null, new BoardPalette
+        {
+            rightColor = Color.white, wrongColor = Color.red, textColor = Color.black,
+            frontColor = colours, roofColor = colours, borderColor = colours,
+            noFrontColor = Color.grey, noBorderColor = Color.grey, roadColor = Color.grey, roadBorderColor = Color.grey,
+            bkgColor = Color.grey, detailColor = Color.grey, gridLightColor = Color.grey, gridDarkColor = Color.grey, gridBlackColor = Color.grey,
+        });
         board.isTouchEnabled = true;
         return this;
     }

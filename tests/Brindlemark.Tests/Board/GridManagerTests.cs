@@ -148,8 +148,10 @@ public class GridManagerTests
         var borders = new[] { Color.black, Color.clear, Color.white };
         var detail = new Color(0.1f, 0.2f, 0.3f);
 
-        rig.board.Setup(4, 3, 0.5f, level.citySize, level.roadPaths, level.mountains, null, Color.white, Color.red, Color.black,
-            roofs, roofs, borders, Color.grey, Color.grey, Color.grey, Color.red, Color.grey, detail, Color.grey, Color.grey, Color.grey);
+        rig.board.Setup(4, 3, 0.5f, level.citySize, level.roadPaths, level.mountains, null,
+            rightColor: Color.white, wrongColor: Color.red, textColor: Color.black, frontColor: roofs, roofColor: roofs, borderColor: borders,
+            noFrontColor: Color.grey, noBorderColor: Color.grey, roadColor: Color.grey, roadBorderColor: Color.red, bkgColor: Color.grey,
+            detailColor: detail, gridLightColor: Color.grey, gridDarkColor: Color.grey, gridBlackColor: Color.grey);
         rig.level = level;
 
         Assert.Equal(["SetGrid 4x3", "SetRoadPaths", "SetCitySize 2,3,2"], rig.view.calls);

@@ -41,6 +41,14 @@ public sealed class TilemapVisual : Component, IBoardView
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
         Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
     {
+        var palette = new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = default,
+            frontColor = frontColor, roofColor = roofColor, borderColor = borderColor,
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        };
         if (this.grid is not null) Clear();
         var city = CityTemplate.Of(cityTemplate);
         this.grid = grid;
@@ -58,9 +66,7 @@ public sealed class TilemapVisual : Component, IBoardView
                 var cell = grid.GetGridObject(x, y)!;
                 var tile = gridTileTemplate(transform);
                 tile.transform.localPosition = grid.GetWorldPosition(x, y) + half;
-                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, frontColor, roofColor, borderColor,
-                    noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor,
-                    gridLightColor, gridDarkColor, gridBlackColor);
+                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, palette);
                 tile.gameObject.name = Name("GridTile", x, y);
                 gridTiles[x, y] = tile;
                 if (cell.hasMountain) mountains.Add(tile);
