@@ -30,7 +30,7 @@ public sealed partial class GridManager : Component
 
     public Tilemap? tilemap { get; private set; }
 
-    readonly List<Vector2Int> dragPositions = new();
+    readonly List<Vector2Int> dragPath = new();
     bool touchEnabled;
     List<int> citySize = new();
     int maxCitySize;
@@ -43,7 +43,7 @@ public sealed partial class GridManager : Component
     public bool isEraseMode { get; private set; }
 
     /// <summary>The cells of the current press and drag, in order.</summary>
-    public IReadOnlyList<Vector2Int> DragPositions => dragPositions;
+    public IReadOnlyList<Vector2Int> dragPositions => dragPath;
 
     /// <summary>The board's own copies of the level's roads; hints use up their groups.</summary>
     public IReadOnlyList<RoadPath> RoadPaths => roadPaths;
@@ -117,7 +117,7 @@ public sealed partial class GridManager : Component
     void ClearDrag()
     {
         isEraseMode = false;
-        dragPositions.Clear();
+        dragPath.Clear();
     }
 
     /// <summary>The cell under the pointer when it may be painted or erased; null off the board, on mountains and hints.</summary>
@@ -138,9 +138,9 @@ public sealed partial class GridManager : Component
         var erasing = cell.hasHouse;
         isEraseMode = erasing;
         tilemap!.SetTilemapSprite(cell, !cell.hasHouse);
-        dragPositions.Add(cell.GetXY());
+        dragPath.Add(cell.GetXY());
         // A winning check may switch touch off and clear the path, so the sound is chosen first.
-        var pathLength = dragPositions.Count;
+        var pathLength = dragPath.Count;
         ManageLevel();
         if (erasing) PlayErase();
         else PlayPaint(pathLength);
@@ -148,22 +148,22 @@ public sealed partial class GridManager : Component
 
     protected override void OnMouseDrag()
     {
-        if (!isTouchEnabled || dragPositions.Count == 0) return;
+        if (!isTouchEnabled || dragPath.Count == 0) return;
         var cell = TouchableCellUnderPointer();
         if (cell is null) return;
         var xy = cell.GetXY();
-        if (xy == dragPositions[^1]) return;
+        if (xy == dragPath[^1]) return;
 
-        if (dragPositions.Count > 1 && xy == dragPositions[^2])
+        if (dragPath.Count > 1 && xy == dragPath[^2])
         {
             TakeBackLastCell();
             return;
         }
 
         // A painting drag never grows past the level's largest town; erasing has no limit.
-        if (!isEraseMode && dragPositions.Count >= maxCitySize) return;
-        dragPositions.Add(xy);
-        if (!isEraseMode) PlayPaint(dragPositions.Count);
+        if (!isEraseMode && dragPath.Count >= maxCitySize) return;
+        dragPath.Add(xy);
+        if (!isEraseMode) PlayPaint(dragPath.Count);
         else if (cell.hasHouse) PlayErase();
         tilemap!.SetTilemapSprite(cell, !isEraseMode);
         ManageLevel();
@@ -171,7 +171,7 @@ public sealed partial class GridManager : Component
 
     void TakeBackLastCell()
     {
-        var last = dragPositions[^1];
+        var last = dragPath[^1];
         var cell = tilemap!.GetTilemapObject(last.x, last.y);
         // A cell the path passed twice keeps its house; so does a hint dropped under the drag.
         if (cell is { isHint: false } && Occurrences(last) == 1)
@@ -179,14 +179,14 @@ public sealed partial class GridManager : Component
             if (cell.hasHouse) PlayErase();
             tilemap.SetTilemapSprite(last.x, last.y, false);
         }
-        dragPositions.RemoveAt(dragPositions.Count - 1);
+        dragPath.RemoveAt(dragPath.Count - 1);
         ManageLevel();
     }
 
     int Occurrences(Vector2Int cell)
     {
         var n = 0;
-        foreach (var c in dragPositions)
+        foreach (var c in dragPath)
             if (c == cell) n++;
         return n;
     }

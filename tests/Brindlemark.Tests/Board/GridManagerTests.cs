@@ -47,7 +47,7 @@ public class GridManagerTests
         rig.Run(c.steps);
 
         Assert.Equal(c.houses, rig.Houses());
-        Assert.Equal(c.path, Describe(rig.board.DragPositions));
+        Assert.Equal(c.path, Describe(rig.board.dragPositions));
         Assert.Equal(c.sounds, rig.haptics.played);
         Assert.Empty(rig.errors);
     }
@@ -82,13 +82,13 @@ public class GridManagerTests
         rig.Run("P0,0 D1,0 R");
         Assert.Equal([true], touchDuringWin);
         Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
-        Assert.Empty(rig.board.DragPositions);
+        Assert.Empty(rig.board.dragPositions);
 
         rig.Setup(level);
         rig.haptics.played.Clear();
         rig.Run("P2,0 D3,0 D1,0");
 
-        Assert.Equal("2,0 3,0", Describe(rig.board.DragPositions));
+        Assert.Equal("2,0 3,0", Describe(rig.board.dragPositions));
         Assert.Equal("2,0 3,0", rig.Houses());
         Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
     }
@@ -105,7 +105,7 @@ public class GridManagerTests
         rig.Run("D3,0");
 
         Assert.Equal("0,0 1,0", rig.Houses());
-        Assert.Empty(rig.board.DragPositions);
+        Assert.Empty(rig.board.dragPositions);
         Assert.False(rig.board.isEraseMode);
     }
 
@@ -120,7 +120,7 @@ public class GridManagerTests
 
         Assert.Equal("0,0 1,0", rig.Houses());
         Assert.True(rig.board.tilemap!.GetTilemapObject(1, 0)!.isHint);
-        Assert.Equal("0,0", Describe(rig.board.DragPositions));
+        Assert.Equal("0,0", Describe(rig.board.dragPositions));
     }
 
     [Theory]
