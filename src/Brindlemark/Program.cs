@@ -30,7 +30,7 @@ public static class Program
     {
         var levelOption = new Option<int[]>("--level")
         {
-            Description = "Open one level's board: MODE (0 single size, 1 several sizes), WORLD (0-14), LEVEL (from 0).",
+            Description = $"Open one level's board: MODE (0 single size, 1 several sizes), WORLD (0-{LevelCatalog.Worlds - 1}), LEVEL (from 0).",
             Arity = new ArgumentArity(3, 3),
             AllowMultipleArgumentsPerToken = true,
             HelpName = "MODE WORLD LEVEL",

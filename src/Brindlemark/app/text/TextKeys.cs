@@ -86,7 +86,7 @@ public static class TextKeys
     public const string TutorialFreeHint = "tutorial_free_hint";
     public const string TutorialTapContinue = "tutorial_tap_continue";
 
-    public const int WorldNameCount = 15;
+    public const int WorldNameCount = LevelCatalog.Worlds;
     const string WorldNamePrefix = "world_name_";
 
     /// <summary>The key of a world's name; worlds share their names across both modes.</summary>
