@@ -127,7 +127,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
         }
         if (keepAsideBeforeWrite is { } unknown)
         {
-            var aside = AtomicFile.MoveAside(unknown);
+            var aside = AtomicFile.MoveAside(unknown, "unknown-format");
             if (aside is null)
             {
                 writable = false;
