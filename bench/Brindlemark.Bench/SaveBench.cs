@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Brindlemark.App;
 using Engine;
+using Engine.Testing;
 
 namespace Brindlemark.Bench;
 

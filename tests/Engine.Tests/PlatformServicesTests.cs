@@ -56,10 +56,10 @@ public sealed class PlatformServicesTests : IDisposable
         if (damage == "folder") Directory.CreateDirectory(path);
         else File.WriteAllBytes(path, damage == "garbage" ? "not-a-guid"u8.ToArray() : [0x3f, 0xE9, 0x3f]);
 
-        var fresh = new DesktopDeviceInfo(folder.path).deviceIdentifier;
+        var fresh = new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier;
 
         Assert.True(Guid.TryParse(fresh, out _));
-        Assert.Equal(fresh, new DesktopDeviceInfo(folder.path).deviceIdentifier);
+        Assert.Equal(fresh, new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier);
         Assert.Single(Directory.GetFileSystemEntries(folder.path, DesktopDeviceInfo.DeviceIdFileName + ".corrupt-*"));
         var line = Assert.Single(logs.lines, l => l.line.Contains(path));
         Assert.Contains("is damaged (", line.line);

@@ -36,10 +36,10 @@ public static class LevelShortcut
     /// </summary>
     public static int RunFromProgress()
     {
-        using var host = RaylibHost.Open("Brindlemark");
+        using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         UseGameFont();
-        DesktopPlatform.Install();
+        DesktopPlatform.Install(GameIdentity.app);
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         var store = new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
         // The store loads in its start step, which the first frame runs.

@@ -1,7 +1,6 @@
 using System.Text;
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Tests.Fakes;
 using Engine;
 
 namespace Brindlemark.Tests.App;

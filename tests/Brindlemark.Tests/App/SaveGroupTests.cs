@@ -108,7 +108,7 @@ public class SaveGroupTests
                 save.writesLeft = writesBeforeTheEnd;
                 save.failInsteadOfDying = fail;
 
-                using (new Fakes.LogCapture()) Run(step, store);
+                using (new LogCapture()) Run(step, store);
 
                 var landed = Landed(step, save.disk);
                 Assert.True(landed.All(x => x) || landed.All(x => !x),
