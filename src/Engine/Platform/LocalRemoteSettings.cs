@@ -37,7 +37,7 @@ public class LocalRemoteSettings : IRemoteSettings
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            var name = KeptFile.NameOf(p);
+            var name = JsonText.NameOf(p);
             if (name is null)
             {
                 Log.Warning("Remote settings: a setting's name holds a broken character; dropped");

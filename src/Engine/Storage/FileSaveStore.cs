@@ -57,7 +57,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
         string? unknownFormat = null;
         foreach (var group in document.RootElement.EnumerateObject())
         {
-            var groupName = KeptFile.NameOf(group);
+            var groupName = JsonText.NameOf(group);
             if (groupName is null)
             {
                 Log.Warning($"{what}: a group name holds a broken character; the group was dropped");
@@ -76,7 +76,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
             }
             foreach (var entry in group.Value.EnumerateObject())
             {
-                var name = KeptFile.NameOf(entry);
+                var name = JsonText.NameOf(entry);
                 if (name is null)
                 {
                     Log.Warning($"{what}: a key in \"{groupName}\" holds a broken character; the entry was dropped");
@@ -101,12 +101,12 @@ public sealed class FileSaveStore : KeyValueSaveStore
             case "float" when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f):
                 return f;
             case "text" when e.ValueKind == JsonValueKind.String:
-                return KeptFile.TextOf(e);
+                return JsonText.TextOf(e);
             case "map" when e.ValueKind == JsonValueKind.Object:
                 var map = new Dictionary<string, int>();
                 foreach (var item in e.EnumerateObject())
                 {
-                    var itemName = KeptFile.NameOf(item);
+                    var itemName = JsonText.NameOf(item);
                     if (itemName is null) Log.Warning($"{what}: a key of map \"{name}\" holds a broken character; that entry was dropped");
                     else if (item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var n)) map[itemName] = n;
                     else Log.Warning($"{what}: map entry \"{itemName}\" is not an int; skipped");

@@ -160,30 +160,4 @@ internal static class KeptFile
         problem = "";
         return document;
     }
-
-    /// <summary>The decoded name of a JSON member, or null when it holds a broken character (a lone surrogate escape).</summary>
-    internal static string? NameOf(JsonProperty property)
-    {
-        try
-        {
-            return property.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The decoded text of a JSON string, or null when it holds a broken character.</summary>
-    internal static string? TextOf(JsonElement element)
-    {
-        try
-        {
-            return element.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
 }

@@ -142,7 +142,7 @@ public sealed class LocalizationManager : Component
         if (root.ValueKind != JsonValueKind.Object) return null;
         JsonElement? list = null;
         foreach (var member in root.EnumerateObject())
-            if (NameOf(member) == "items") list = member.Value;
+            if (JsonText.NameOf(member) == "items") list = member.Value;
         if (list is not { ValueKind: JsonValueKind.Array } items) return new LocalizationData();
 
         var read = new List<LocalizationItem>(items.GetArrayLength());
@@ -167,7 +167,7 @@ public sealed class LocalizationManager : Component
         var item = new LocalizationItem();
         foreach (var member in element.EnumerateObject())
         {
-            var name = NameOf(member);
+            var name = JsonText.NameOf(member);
             if (name is not ("key" or "value")) continue;
             var value = member.Value;
             if (value.ValueKind == JsonValueKind.Null) continue;
@@ -176,7 +176,7 @@ public sealed class LocalizationManager : Component
                 why = $"has a {name} that is not a text";
                 return null;
             }
-            var text = TextOf(value);
+            var text = JsonText.TextOf(value);
             if (text is null)
             {
                 why = $"has a {name} with a broken character";
@@ -191,30 +191,6 @@ public sealed class LocalizationManager : Component
             return null;
         }
         return item;
-    }
-
-    static string? NameOf(JsonProperty member)
-    {
-        try
-        {
-            return member.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    static string? TextOf(JsonElement value)
-    {
-        try
-        {
-            return value.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     public sealed class LocalizationData
