@@ -64,13 +64,21 @@ public class SaveBench
         return store.GetHints();
     }
 
-    /// <summary>What a win stores: levels done, the next world opened and the level count.</summary>
+    /// <summary>What a win stores (levels done, the next world opened, the level count) as three separate writes.</summary>
     [Benchmark]
     public int WinWrites()
     {
         store.SaveLevel(1, 14, 15);
         store.UnlockWorld(0, 14);
         store.IncreaseLevelCount();
+        return store.GetLevel(1, 14);
+    }
+
+    /// <summary>The same win stored as one step: one write.</summary>
+    [Benchmark]
+    public int WinAsOneStep()
+    {
+        store.SaveWin(1, 14, 15, levelsInWorld: 16);
         return store.GetLevel(1, 14);
     }
 }
