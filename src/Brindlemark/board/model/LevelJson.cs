@@ -33,52 +33,68 @@ public static class LevelJson
     static string? UnknownMembers(string text)
     {
         using var document = JsonDocument.Parse(text);
-        var found = new List<string>();
-        var index = 0;
+        var found = new Found();
         foreach (var level in document.RootElement.EnumerateArray())
         {
-            var where = string.Create(CultureInfo.InvariantCulture, $"level {index++}");
-            Check(level, levelMembers, where, found);
+            found.road = -1;
+            Check(level, levelMembers, "", found);
             if (Member(level, "mountains") is { ValueKind: JsonValueKind.Array } mountains)
-                foreach (var cell in mountains.EnumerateArray()) Check(cell, cellMembers, where + " mountain", found);
-            if (Member(level, "roadPaths") is not { ValueKind: JsonValueKind.Array } roads) continue;
-            var r = 0;
-            foreach (var road in roads.EnumerateArray())
-            {
-                var at = string.Create(CultureInfo.InvariantCulture, $"{where} road {r++}");
-                Check(road, roadMembers, at, found);
-                Each(road, "value", targetMembers, at + " target", found);
-                Each(road, "roads", roadCellMembers, at + " cell", found);
-                if (Member(road, "startPos") is { } start) Check(start, cellMembers, at + " start", found);
-                if (Member(road, "endPos") is { } end) Check(end, cellMembers, at + " end", found);
-                if (Member(road, "hints") is not { ValueKind: JsonValueKind.Array } hints) continue;
-                foreach (var group in hints.EnumerateArray())
-                    if (group.ValueKind == JsonValueKind.Array)
-                        foreach (var hint in group.EnumerateArray()) Check(hint, cellMembers, at + " hint", found);
-            }
+                foreach (var cell in mountains.EnumerateArray()) Check(cell, cellMembers, " mountain", found);
+            if (Member(level, "roadPaths") is { ValueKind: JsonValueKind.Array } roads)
+                foreach (var road in roads.EnumerateArray())
+                {
+                    found.road++;
+                    Check(road, roadMembers, "", found);
+                    Each(road, "value", targetMembers, " target", found);
+                    Each(road, "roads", roadCellMembers, " cell", found);
+                    if (Member(road, "startPos") is { } start) Check(start, cellMembers, " start", found);
+                    if (Member(road, "endPos") is { } end) Check(end, cellMembers, " end", found);
+                    if (Member(road, "hints") is not { ValueKind: JsonValueKind.Array } hints) continue;
+                    foreach (var group in hints.EnumerateArray())
+                        if (group.ValueKind == JsonValueKind.Array)
+                            foreach (var hint in group.EnumerateArray()) Check(hint, cellMembers, " hint", found);
+                }
+            found.level++;
         }
-        if (found.Count == 0) return null;
-        var more = found.Count > 1 ? string.Create(CultureInfo.InvariantCulture, $" and {found.Count - 1} more") : "";
-        return $"unknown member {found[0]}{more} skipped";
+        if (found.count == 0) return null;
+        var more = found.count > 1 ? string.Create(CultureInfo.InvariantCulture, $" and {found.count - 1} more") : "";
+        return $"unknown member {found.first}{more} skipped";
     }
 
-    static void Each(JsonElement parent, string name, string[] members, string where, List<string> found)
+    /// <summary>Where the search is, and what it found: the first unknown member is named, the rest counted.</summary>
+    sealed class Found
+    {
+        public int level, road = -1, count;
+        public string? first;
+    }
+
+    static void Each(JsonElement parent, string name, string[] members, string part, Found found)
     {
         if (Member(parent, name) is not { ValueKind: JsonValueKind.Array } list) return;
-        foreach (var item in list.EnumerateArray()) Check(item, members, where, found);
+        foreach (var item in list.EnumerateArray()) Check(item, members, part, found);
     }
 
     static JsonElement? Member(JsonElement element, string name) =>
         element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value) ? value : null;
 
-    static void Check(JsonElement element, string[] members, string where, List<string> found)
+    static void Check(JsonElement element, string[] members, string part, Found found)
     {
         if (element.ValueKind != JsonValueKind.Object) return;
         foreach (var property in element.EnumerateObject())
         {
-            var name = property.Name;
-            if (Array.IndexOf(members, name) < 0) found.Add($"\"{name}\" in {where}");
+            if (Known(property, members)) continue;
+            if (found.count++ > 0) continue;
+            var road = found.road >= 0 ? string.Create(CultureInfo.InvariantCulture, $" road {found.road}") : "";
+            found.first = string.Create(CultureInfo.InvariantCulture, $"\"{property.Name}\" in level {found.level}{road}{part}");
         }
+    }
+
+    // Compared in place: the names of thousands of cells are never made into strings.
+    static bool Known(JsonProperty property, string[] members)
+    {
+        foreach (var name in members)
+            if (property.NameEquals(name)) return true;
+        return false;
     }
 }
 
