@@ -121,7 +121,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
     {
         if (!writable)
         {
-            if (!reportedReadOnly) Log.Error($"The {what} {path} could not be read, so it is not written over; changes stay in memory");
+            if (!reportedReadOnly) Log.Error($"The {what} {path} could not be set aside, so it is not written over; changes stay in memory");
             reportedReadOnly = true;
             return;
         }

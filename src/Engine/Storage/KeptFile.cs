@@ -24,10 +24,10 @@ internal static class KeptFile
     internal delegate T? Decoder<T>(byte[] bytes, out string problem) where T : class;
 
     /// <param name="source">The file the value came from (the file itself or its backup).</param>
-    /// <param name="writable">False when a file that could not be read is still in place: writing would destroy it.</param>
+    /// <param name="writable">False when a damaged file could not be moved aside: writing would destroy it.</param>
     internal readonly record struct Result<T>(Outcome outcome, T? value, bool writable, string? source) where T : class;
 
-    enum State { Absent, Ok, Damaged, Unreadable }
+    enum State { Absent, Ok, Damaged }
 
     /// <param name="what">Names the file in log lines ("save file", "shared preferences").</param>
     internal static Result<T> Load<T>(string path, string what, Decoder<T> decode) where T : class
@@ -37,22 +37,15 @@ internal static class KeptFile
         if (main == State.Ok) return new Result<T>(Outcome.Loaded, value, true, path);
 
         var writable = true;
-        var unreadable = main == State.Unreadable;
         var report = new List<string>();
-        switch (main)
+        if (main == State.Damaged)
         {
-            case State.Unreadable:
-                // Not known to be broken, only not readable now: never write over it.
-                writable = false;
-                report.Add($"The {what} {path} could not be read ({problem}); it is not written over");
-                break;
-            case State.Damaged:
-                var aside = AtomicFile.MoveAside(path);
-                writable = aside is not null;
-                report.Add(aside is null
-                    ? $"The {what} {path} is damaged ({problem}) and could not be moved aside, so it is not written over"
-                    : $"The {what} {path} is damaged ({problem}); it was kept as {aside}");
-                break;
+            // Renaming leaves every byte as it was, so even a file that only failed to read now is safe aside.
+            var aside = AtomicFile.MoveAside(path);
+            writable = aside is not null;
+            report.Add(aside is null
+                ? $"The {what} {path} is damaged ({problem}) and could not be moved aside, so it is not written over"
+                : $"The {what} {path} is damaged ({problem}); it was kept as {aside}");
         }
 
         var second = TryRead(backup, decode, out value, out problem);
@@ -62,7 +55,7 @@ internal static class KeptFile
                 report.Add(main == State.Absent
                     ? $"The {what} {path} is missing; its backup {backup} was used"
                     : $"its backup {backup} was used");
-                Report(unreadable, report);
+                Log.Warning(string.Join("; ", report));
                 return new Result<T>(Outcome.LoadedFromBackup, value, writable, backup);
             case State.Damaged:
                 var aside = AtomicFile.MoveAside(backup);
@@ -70,23 +63,12 @@ internal static class KeptFile
                     ? $"its backup {backup} is damaged too ({problem})"
                     : $"its backup {backup} is damaged too ({problem}) and was kept as {aside}");
                 break;
-            case State.Unreadable:
-                unreadable = true;
-                report.Add($"its backup {backup} could not be read ({problem})");
-                break;
         }
 
         if (main == State.Absent && second == State.Absent) return new Result<T>(Outcome.Missing, null, true, null);
         report.Add("defaults are used");
-        Report(unreadable, report);
+        Log.Warning(string.Join("; ", report));
         return new Result<T>(Outcome.Unusable, null, writable, null);
-    }
-
-    static void Report(bool unreadable, List<string> report)
-    {
-        var line = string.Join("; ", report);
-        if (unreadable) Log.Error(line);
-        else Log.Warning(line);
     }
 
     static State TryRead<T>(string path, Decoder<T> decode, out T? value, out string problem) where T : class
@@ -107,8 +89,8 @@ internal static class KeptFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
-            return State.Unreadable;
+            problem = "it could not be read: " + e.Message;
+            return State.Damaged;
         }
 
         try
