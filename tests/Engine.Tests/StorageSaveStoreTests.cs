@@ -276,4 +276,21 @@ public sealed class StorageSaveStoreTests : IDisposable
         Assert.Single(Directory.GetDirectories(folder.path, FileSaveStore.FileName + ".bak.corrupt-*"));
         Assert.True(Directory.Exists(SavePath + AtomicFile.TempSuffix), "a folder that is not ours is left alone");
     }
+    [Fact]
+    public void When_the_backup_is_damaged_too_both_are_kept_aside_in_one_line_and_the_defaults_are_used()
+    {
+        File.WriteAllBytes(SavePath, [0x7B, 0xE9]);
+        File.WriteAllText(SavePath + AtomicFile.BackupSuffix, "{\"int\": ");
+
+        var store = new FileSaveStore(SavePath);
+
+        Assert.Equal(3, store.Load("hints", 3));
+        Assert.Equal(2, Directory.GetFiles(folder.path, "*.corrupt-*").Length);
+        var line = Assert.Single(logs.Warnings);
+        Assert.Contains("is damaged (not valid UTF-8 text (byte 0xE9 at offset 1))", line);
+        Assert.Contains("its backup " + SavePath + ".bak is damaged too (not valid JSON", line);
+        Assert.EndsWith("defaults are used", line);
+        store.Save("hints", 4);
+        Assert.Equal(4, new FileSaveStore(SavePath).Load("hints", 3));
+    }
 }

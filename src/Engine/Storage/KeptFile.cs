@@ -59,9 +59,8 @@ internal static class KeptFile
                 return new Result<T>(Outcome.LoadedFromBackup, value, writable, backup);
             case State.Damaged:
                 var aside = AtomicFile.MoveAside(backup);
-                report.Add(aside is null
-                    ? $"its backup {backup} is damaged too ({problem})"
-                    : $"its backup {backup} is damaged too ({problem}) and was kept as {aside}");
+                var opening = main == State.Absent ? $"The {what} {path} is missing and its backup {backup} is damaged" : $"its backup {backup} is damaged too";
+                report.Add(aside is null ? $"{opening} ({problem})" : $"{opening} ({problem}) and was kept as {aside}");
                 break;
         }
 
