@@ -40,7 +40,7 @@ public class LocalRemoteSettings : IRemoteSettings
             var name = JsonText.NameOf(p);
             if (name is null)
             {
-                Log.Warning("Remote settings: a setting's name holds a broken character; dropped");
+                Log.Warning("Remote settings: a setting's name holds a broken character; that setting was dropped");
                 continue;
             }
             switch (p.Value.ValueKind)

@@ -60,7 +60,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
             var groupName = JsonText.NameOf(group);
             if (groupName is null)
             {
-                Log.Warning($"{what}: a group name holds a broken character; the group was dropped");
+                Log.Warning($"The {what} {path}: a group name holds a broken character; the group was dropped");
                 continue;
             }
             if (groupName == "format")
@@ -71,7 +71,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
             }
             if (group.Value.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"{what}: \"{groupName}\" is not a group of values; skipped");
+                Log.Warning($"The {what} {path}: \"{groupName}\" is not a group of values; skipped");
                 continue;
             }
             foreach (var entry in group.Value.EnumerateObject())
@@ -79,11 +79,11 @@ public sealed class FileSaveStore : KeyValueSaveStore
                 var name = JsonText.NameOf(entry);
                 if (name is null)
                 {
-                    Log.Warning($"{what}: a key in \"{groupName}\" holds a broken character; the entry was dropped");
+                    Log.Warning($"The {what} {path}: a key in \"{groupName}\" holds a broken character; the entry was dropped");
                     continue;
                 }
                 var value = ReadValue(groupName, name, entry.Value);
-                if (value is null) Log.Warning($"{what}: \"{name}\" is not a valid {groupName}; its default will be used");
+                if (value is null) Log.Warning($"The {what} {path}: \"{name}\" is not a valid {groupName}; its default will be used");
                 else read[name] = value;
             }
         }
@@ -107,9 +107,9 @@ public sealed class FileSaveStore : KeyValueSaveStore
                 foreach (var item in e.EnumerateObject())
                 {
                     var itemName = JsonText.NameOf(item);
-                    if (itemName is null) Log.Warning($"{what}: a key of map \"{name}\" holds a broken character; that entry was dropped");
+                    if (itemName is null) Log.Warning($"The {what} {path}: a key of map \"{name}\" holds a broken character; that entry was dropped");
                     else if (item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var n)) map[itemName] = n;
-                    else Log.Warning($"{what}: map entry \"{itemName}\" is not an int; skipped");
+                    else Log.Warning($"The {what} {path}: map entry \"{itemName}\" is not an int; skipped");
                 }
                 return map;
             default:

@@ -105,8 +105,8 @@ public sealed class DamagedFilesTests : IDisposable
     {
         switch (loader)
         {
-            case "save": KeptStore(damage, outcome, path => new FileSaveStore(path), FileSaveStore.FileName, "save file"); break;
-            case "prefs": KeptStore(damage, outcome, path => new PrefsAsStore(new FileSharedPreferences(path)), FileSharedPreferences.FileName, "shared preferences"); break;
+            case "save": KeptStore(damage, outcome, path => new StoreAsKept(new FileSaveStore(path)), FileSaveStore.FileName, "save file"); break;
+            case "prefs": KeptStore(damage, outcome, path => new PrefsAsKept(new FileSharedPreferences(path)), FileSharedPreferences.FileName, "shared preferences"); break;
             case "remote": RemoteSettings(damage, outcome); break;
             case "level": LevelFileRow(damage, outcome); break;
             case "language": LanguageFileRow(damage, outcome); break;
@@ -133,7 +133,7 @@ public sealed class DamagedFilesTests : IDisposable
         public void SetText(string key, string value) => store.Save(key, value);
     }
 
-    sealed class PrefsAsStore(ISharedPreferences prefs) : IKept
+    sealed class PrefsAsKept(ISharedPreferences prefs) : IKept
     {
         public int GetInt(string key, int fallback) => prefs.GetInt(key, fallback);
         public string GetText(string key, string fallback) => prefs.GetString(key, fallback);
@@ -141,18 +141,17 @@ public sealed class DamagedFilesTests : IDisposable
         public void SetText(string key, string value) => prefs.SetString(key, value);
     }
 
-    void KeptStore(Damage damage, Outcome outcome, Func<string, object> open, string fileName, string what)
+    void KeptStore(Damage damage, Outcome outcome, Func<string, IKept> open, string fileName, string what)
     {
-        IKept Open(string p) => open(p) switch { ISaveStore s => new StoreAsKept(s), IKept k => k, var o => throw new InvalidOperationException(o.ToString()) };
         var path = Path.Combine(root, fileName);
         // The file holds hints 5 and the name; its backup the step before, hints 4.
-        var first = Open(path);
+        var first = open(path);
         first.SetInt("hints", 4);
         first.SetText("name", "Anna");
         first.SetInt("hints", 5);
         Apply(damage, path, key: "hints", value: "Anna", surrogate: b => Replace(b, "\"hints\"", "\"hi\\uD800nts\""));
 
-        var store = Open(path);
+        var store = open(path);
 
         switch (outcome)
         {
@@ -182,7 +181,7 @@ public sealed class DamagedFilesTests : IDisposable
         // A save made afterwards is kept, and a file set aside is never written over.
         var asideBefore = Aside(path).ToDictionary(p => p, Snapshot);
         store.SetInt("hints", 9);
-        var reloaded = Open(path);
+        var reloaded = open(path);
         Assert.Equal(9, reloaded.GetInt("hints", 3));
         Assert.Equal("Anna", reloaded.GetText("name", "Player"));
         foreach (var (p, bytes) in asideBefore) Assert.Equal(bytes, Snapshot(p));
