@@ -57,8 +57,8 @@ public static class Program
         {
             if (r.GetValue(shotsOption) is [var set, var folder]) return ShotSets.Write(set, folder);
             if (r.GetValue(levelOption) is [var mode, var world, var level]) return LevelShortcut.Run(mode, world, level);
-            // Until the map and play screens arrive, the game plays its levels in order from the first.
-            return LevelShortcut.Run(0, 0, 0, advance: true);
+            // Until the map and play screens arrive, the game plays its levels in order from the saved progress.
+            return LevelShortcut.RunFromProgress();
         });
         return root;
     }

@@ -24,8 +24,22 @@ public sealed class AppRig : IDisposable
     /// <summary>An empty world over fresh fakes, for tests that build their own scene.</summary>
     public AppRig() => Log.Sink = (level, line) => log.Add((level, line));
 
-    /// <summary>What the game boots today, over the fakes: the plain level run from a level, going on after each win.</summary>
-    public static AppRig Boot(int mode = 0, int world = 0, int level = 0)
+    /// <summary>
+    /// What the game boots today, over the fakes: the plain level run from the saved progress
+    /// (plant a save in <see cref="FakePlatform.saveStore"/> through <paramref name="save"/> first),
+    /// storing each win and going on after it.
+    /// </summary>
+    public static AppRig Boot(Action<FakePlatform>? save = null)
+    {
+        var rig = new AppRig();
+        save?.Invoke(rig.platform);
+        LevelShortcut.BootFromProgress(rig.host);
+        rig.host.Step();
+        return rig;
+    }
+
+    /// <summary>The level run at one level, as <c>--level</c> opens it, going on after each win.</summary>
+    public static AppRig BootAt(int mode, int world, int level)
     {
         var rig = new AppRig();
         LevelShortcut.Boot(new LevelShortcut.LevelPosition(mode, world, level), advance: true);

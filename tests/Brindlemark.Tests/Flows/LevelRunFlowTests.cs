@@ -1,3 +1,4 @@
+using Brindlemark.App;
 using Brindlemark.Board;
 using Engine;
 using Engine.UI;
@@ -16,7 +17,7 @@ public class LevelRunFlowTests
         ?? throw new InvalidOperationException(reason);
 
     [Fact]
-    public void The_first_level_played_to_a_win_goes_on_to_the_second()
+    public void A_new_player_wins_the_first_level_and_goes_on_to_the_second_with_the_win_saved()
     {
         using var app = AppRig.Boot();
         var level = ShippedLevel(0, 0, 0);
@@ -27,13 +28,14 @@ public class LevelRunFlowTests
         Assert.True(app.Logged("Level solved"));
         Assert.True(app.Logged("Level 0 0 1"));
         Assert.Contains("Level 2", app.Find<Label>("LevelRunHud/Title").text);
+        Assert.Equal(1, app.Find<PlayerInfoController>("PlayerInfoController").GetLevel(0, 0));
         Assert.Empty(app.errors);
     }
 
     [Fact]
     public void A_tap_right_after_the_win_is_not_taken_for_going_on()
     {
-        using var app = AppRig.Boot(0, 2, 4);
+        using var app = AppRig.BootAt(0, 2, 4);
         var level = ShippedLevel(0, 2, 4);
 
         app.Run(SolutionTaps(level) + " wait 0.2 tap Board wait 0.5");
