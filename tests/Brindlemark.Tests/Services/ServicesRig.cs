@@ -19,10 +19,16 @@ sealed class ServicesRig : IDisposable
     public MusicManager music = null!;
     public AdsManager ads = null!;
 
+    /// <summary>The save and the preferences, which outlive a restart.</summary>
+    public readonly MemorySaveStore save;
+    public readonly MemorySharedPreferences prefs;
+
     public ServicesRig(bool firstRun = false)
     {
         host = new HeadlessHost();
         fakes = FakePlatform.Install();
+        save = fakes.saveStore;
+        prefs = fakes.sharedPreferences;
         GameStats.ResetForTests();
         Log.Sink = (level, line) => log.Add(level + " " + line);
         if (!firstRun) fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
@@ -51,19 +57,32 @@ sealed class ServicesRig : IDisposable
     /// <summary>A new run on the same save and preferences, as after quitting the game.</summary>
     public ServicesRig Restart(bool startAds = true)
     {
-        var save = fakes.saveStore;
-        var prefs = fakes.sharedPreferences;
+        var consentMode = fakes.consent.mode;
         host.Dispose();
         host = new HeadlessHost();
         fakes = FakePlatform.Install();
         Platform.saveStore = save;
         Platform.sharedPreferences = prefs;
+        fakes.consent.mode = consentMode;
         GameStats.ResetForTests();
         log.Clear();
         return Boot(startAds);
     }
 
     public void Frames(int n = 1) => host.Step(n);
+
+    /// <summary>Real seconds stepped until <paramref name="count"/> changes (at most <paramref name="limit"/>).</summary>
+    public float SecondsUntilChange(Func<int> count, float limit = 120f)
+    {
+        var before = count();
+        var elapsed = 0f;
+        while (count() == before && elapsed < limit)
+        {
+            host.Step();
+            elapsed += Time.unscaledDeltaTime;
+        }
+        return elapsed;
+    }
     public void Wait(float seconds) => host.StepSeconds(seconds);
 
     /// <summary>Steps until the ads service has started and both slots hold an ad.</summary>
