@@ -23,11 +23,15 @@ public sealed class FakeConsentSdk : SimulatedConsentSdk
     /// <summary>Thrown from the next update, as a broken platform library would.</summary>
     public Exception? updateThrows { get; set; }
 
+    /// <summary>The next update forgets the stored answer, as a platform does when consent has to be asked again.</summary>
+    public bool askAgain { get; set; }
+
     public IReadOnlyList<ConsentForm> shownForms => forms;
 
     public override void Update(Action<string?> answered)
     {
         if (updateThrows is { } e) throw e;
+        if (askAgain) Platform.sharedPreferences.SetString(RecordKey, "");
         if (holdUpdate) heldUpdates.Add(answered);
         else base.Update(answered);
     }

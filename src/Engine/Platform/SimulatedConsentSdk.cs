@@ -63,7 +63,8 @@ public class SimulatedConsentSdk : IConsentSdk
 
     static ISharedPreferences prefs => Platform.sharedPreferences;
 
-    bool hasRecord => prefs.TryGetString(RecordKey, out _) == ISharedPreferences.Lookup.Found;
+    // An empty record is a forgotten answer: the platform asks again.
+    bool hasRecord => prefs.TryGetString(RecordKey, out var record) == ISharedPreferences.Lookup.Found && record.Length > 0;
 
     public IConsentSdk.Status consentStatus =>
         !updated ? (hasRecord ? IConsentSdk.Status.Obtained : IConsentSdk.Status.Unknown)
