@@ -25,8 +25,8 @@ public static class DesktopPlatform
         Platform.share = new DesktopShareSheet();
         Platform.haptics = new DesktopHaptics();
         Platform.storeReview = new DesktopStoreReview();
-        Platform.ads = new SimulatedAdsSdk(SimulatedAdsSdk.ModeFromEnvironment(), DesktopAdsStart, DesktopAdsLoad, ad => AdOverlay.Show(ad));
-        Platform.consent = new SimulatedConsentSdk(SimulatedConsentSdk.ModeFromEnvironment(), DesktopConsentUpdate, form => ConsentFormOverlay.Show(form));
+        Platform.ads = new SimulatedAdsSdk(SimulatedAdsSdk.ModeFromEnvironment(app), DesktopAdsStart, DesktopAdsLoad, ad => AdOverlay.Show(ad));
+        Platform.consent = new SimulatedConsentSdk(SimulatedConsentSdk.ModeFromEnvironment(app), DesktopConsentUpdate, form => ConsentFormOverlay.Show(form));
         Platform.analytics = new LocalAnalyticsSdk();
     }
 }

@@ -8,8 +8,6 @@ public class SimulatedAdsSdk : IAdsSdk
 {
     public enum Mode { Fill, NoFill, Error, OpenFail }
 
-    public const string ModeVariable = "BRINDLEMARK_ADS";
-
     protected Action<SimulatedAd>? present;
     readonly List<string> testDevices = new();
 
@@ -22,10 +20,11 @@ public class SimulatedAdsSdk : IAdsSdk
         this.present = present;
     }
 
-    /// <summary>The mode in <c>BRINDLEMARK_ADS</c>: fill (the default), nofill, error or open-fail.</summary>
-    public static Mode ModeFromEnvironment()
+    /// <summary>The mode in the app's ads variable: fill (the default), nofill, error or open-fail.</summary>
+    public static Mode ModeFromEnvironment(AppIdentity app) => ModeFrom(app.adsVariable, Environment.GetEnvironmentVariable(app.adsVariable));
+
+    internal static Mode ModeFrom(string variable, string? value)
     {
-        var value = Environment.GetEnvironmentVariable(ModeVariable);
         switch (value?.Trim().ToLowerInvariant())
         {
             case null or "" or "fill": return Mode.Fill;
@@ -33,7 +32,7 @@ public class SimulatedAdsSdk : IAdsSdk
             case "error": return Mode.Error;
             case "open-fail": return Mode.OpenFail;
             default:
-                Log.Warning($"{ModeVariable}=\"{value}\" is not fill, nofill, error or open-fail; ads fill");
+                Log.Warning($"{variable}=\"{value}\" is not fill, nofill, error or open-fail; ads fill");
                 return Mode.Fill;
         }
     }

@@ -18,7 +18,6 @@ public class SimulatedConsentSdk : IConsentSdk
         FormError,
     }
 
-    public const string ModeVariable = "BRINDLEMARK_CONSENT";
     public const string GdprAppliesKey = "IABTCF_gdprApplies";
     public const string PurposeConsentsKey = "IABTCF_PurposeConsents";
 
@@ -37,10 +36,11 @@ public class SimulatedConsentSdk : IConsentSdk
         this.present = present;
     }
 
-    /// <summary>The mode in <c>BRINDLEMARK_CONSENT</c>: eea (the default), other, update-error or form-error.</summary>
-    public static Mode ModeFromEnvironment()
+    /// <summary>The mode in the app's consent variable: eea (the default), other, update-error or form-error.</summary>
+    public static Mode ModeFromEnvironment(AppIdentity app) => ModeFrom(app.consentVariable, Environment.GetEnvironmentVariable(app.consentVariable));
+
+    internal static Mode ModeFrom(string variable, string? value)
     {
-        var value = Environment.GetEnvironmentVariable(ModeVariable);
         switch (value?.Trim().ToLowerInvariant())
         {
             case null or "" or "eea": return Mode.Eea;
@@ -48,7 +48,7 @@ public class SimulatedConsentSdk : IConsentSdk
             case "update-error": return Mode.UpdateError;
             case "form-error": return Mode.FormError;
             default:
-                Log.Warning($"{ModeVariable}=\"{value}\" is not eea, other, update-error or form-error; using eea");
+                Log.Warning($"{variable}=\"{value}\" is not eea, other, update-error or form-error; using eea");
                 return Mode.Eea;
         }
     }

@@ -41,6 +41,7 @@ sealed class ServicesRig : IDisposable
         store = boot.AddComponent<PlayerInfoController>();
         var song = new GameObject("Song", boot.transform).AddComponent<AudioSource>();
         var ambience = new GameObject("Ambience", boot.transform).AddComponent<AudioSource>();
+        song.loop = ambience.loop = true;
         music = boot.AddComponent(new MusicManager
         {
             audioSource = song,
