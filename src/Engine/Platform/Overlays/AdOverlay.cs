@@ -14,7 +14,7 @@ public sealed class AdOverlay : StandInOverlay
     public const float VideoSeconds = 5f;
 
     static readonly Vector2 CardSize = new(900, 1320);
-    static readonly Vector2 ArtSize = new(780, 640);
+    static readonly Vector2 ArtSize = new(780, 560);
 
     SimulatedAd ad = null!;
     float elapsed;
@@ -55,7 +55,7 @@ public sealed class AdOverlay : StandInOverlay
         closeButton.onClick.AddListener(Handle_Close);
 
         BuildArt();
-        var headline = OverlayKit.Box("Headline", card.transform, new Vector2(0, -110), new Vector2(780, 90));
+        var headline = OverlayKit.Box("Headline", card.transform, new Vector2(0, -110), new Vector2(800, 90));
         OverlayKit.Text(headline, StandInTexts.Get(StandInTexts.AdHeadline), 60f, OverlayKit.Ink);
         var body = OverlayKit.Box("Body", card.transform, new Vector2(0, -230), new Vector2(760, 130));
         OverlayKit.Text(body, StandInTexts.Get(StandInTexts.AdBody), 36f, OverlayKit.Muted);
@@ -65,23 +65,22 @@ public sealed class AdOverlay : StandInOverlay
             var track = OverlayKit.Box("Progress", card.transform, new Vector2(0, -360), new Vector2(760, 24));
             OverlayKit.Panel(track, OverlayKit.Soft, 12f);
             progressFill = RectTransform.Create("Fill", track.transform);
-            progressFill.anchorMin = Vector2.Zero;
-            progressFill.anchorMax = new Vector2(0f, 1f);
-            progressFill.pivot = new Vector2(0f, 0.5f);
+            progressFill.Stretch(Vector2.Zero, new Vector2(0f, 1f));
             OverlayKit.Panel(progressFill, OverlayKit.Accent, 12f);
         }
 
         Label caption;
-        (actionButton, caption) = OverlayKit.Button("Action", card.transform, new Vector2(0, -500), new Vector2(640, 128), "", filled: true);
+        (actionButton, caption) = OverlayKit.Button("Action", card.transform, new Vector2(0, -500), new Vector2(720, 128), "", filled: true);
         actionButton.onClick.AddListener(Handle_Close);
         status = caption;
+        status.fontSize = 40f;
         statusFace = (Image)actionButton.targetGraphic!;
     }
 
     // A small landscape that moves, so a video looks like one.
     void BuildArt()
     {
-        var art = OverlayKit.Box("Art", card.transform, new Vector2(0, 200), ArtSize);
+        var art = OverlayKit.Box("Art", card.transform, new Vector2(0, 240), ArtSize);
         OverlayKit.Panel(art, Color.FromHex("#9fd3f0"), 16f);
         art.gameObject.AddComponent<RectMask>();
         sun = Disc(art, "Sun", new Vector2(220, 170), 150, Color.FromHex("#ffd45c"));
@@ -133,7 +132,7 @@ public sealed class AdOverlay : StandInOverlay
         if (isRewarded)
         {
             var progress = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
-            progressFill!.anchorMax = new Vector2(progress, 1f);
+            progressFill!.Stretch(Vector2.Zero, new Vector2(progress, 1f));
             var left = (int)MathF.Ceiling(VideoSeconds - elapsed - 1e-4f);
             status.text = rewardEarned ? StandInTexts.Get(StandInTexts.RewardEarned) + " · " + StandInTexts.Get(StandInTexts.Close)
                 : StandInTexts.Get(StandInTexts.RewardIn, left);

@@ -41,7 +41,7 @@ public sealed class ConsentFormOverlay : StandInOverlay
         mainPage = Page("Main");
         Shield(mainPage, new Vector2(0, 540));
         Title(mainPage, StandInTexts.Get(StandInTexts.ConsentTitle), 390);
-        var body = OverlayKit.Box("Body", mainPage.transform, new Vector2(0, 90), new Vector2(800, 500));
+        var body = OverlayKit.Box("Body", mainPage.transform, new Vector2(0, 110), new Vector2(800, 460));
         OverlayKit.Text(body, StandInTexts.Get(StandInTexts.ConsentBody), 38f, OverlayKit.Ink, UiAlignment.MiddleLeft);
         (acceptButton, _) = OverlayKit.Button("Consent", mainPage.transform, new Vector2(0, -290), WideButton, StandInTexts.Get(StandInTexts.ConsentAccept), filled: true);
         (refuseButton, _) = OverlayKit.Button("DoNotConsent", mainPage.transform, new Vector2(0, -440), WideButton, StandInTexts.Get(StandInTexts.ConsentRefuse), filled: false);

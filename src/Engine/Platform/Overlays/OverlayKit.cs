@@ -12,7 +12,7 @@ internal static class OverlayKit
     public static readonly Color Accent = Color.FromHex("#3d7bd9");
     public static readonly Color AccentDeep = Color.FromHex("#2a5aa6");
     public static readonly Color Soft = Color.FromHex("#e4e7ef");
-    public static readonly Color Scrim = new(0.05f, 0.06f, 0.1f, 0.86f);
+    public static readonly Color Scrim = new(0.05f, 0.06f, 0.1f, 0.72f);
 
     public static RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)
     {
