@@ -18,6 +18,7 @@ public sealed class AdOverlay : StandInOverlay
 
     SimulatedAd ad = null!;
     float elapsed;
+    int shownStage = int.MinValue;
     Label status = null!;
     Image statusFace = null!;
     RectTransform? progressFill;
@@ -133,17 +134,19 @@ public sealed class AdOverlay : StandInOverlay
         {
             var progress = Math.Clamp(elapsed / VideoSeconds, 0f, 1f);
             progressFill!.Stretch(Vector2.Zero, new Vector2(progress, 1f));
-            var left = (int)MathF.Ceiling(VideoSeconds - elapsed - 1e-4f);
+        }
+        // The caption changes once a second: built only then, so a frame allocates nothing.
+        var limit = isRewarded ? VideoSeconds : CloseDelay;
+        var left = (int)MathF.Ceiling(limit - elapsed - 1e-4f);
+        var stage = canClose && !isRewarded || rewardEarned ? -1 : left;
+        if (stage == shownStage) return;
+        shownStage = stage;
+        if (isRewarded)
             status.text = rewardEarned ? StandInTexts.Get(StandInTexts.RewardEarned) + " · " + StandInTexts.Get(StandInTexts.Close)
                 : StandInTexts.Get(StandInTexts.RewardIn, left);
-            SetActionLive(rewardEarned);
-        }
         else
-        {
-            var left = (int)MathF.Ceiling(CloseDelay - elapsed - 1e-4f);
             status.text = canClose ? StandInTexts.Get(StandInTexts.Close) : StandInTexts.Get(StandInTexts.CloseIn, left);
-            SetActionLive(canClose);
-        }
+        SetActionLive(stage == -1);
     }
 
     void SetActionLive(bool live)
