@@ -89,7 +89,7 @@ public class LocalAnalyticsSdk : IAnalyticsSdk
     public virtual void AddAdEvent(IAnalyticsSdk.AdAction action, IAnalyticsSdk.AdType type, string sdkName, string placement)
     {
         if (!Begin("ad")) return;
-        writer.WriteString("action", "show");
+        writer.WriteString("action", action switch { IAnalyticsSdk.AdAction.Show => "show", _ => action.ToString().ToLowerInvariant() });
         writer.WriteString("adType", type == IAnalyticsSdk.AdType.RewardedVideo ? "rewarded_video" : "interstitial");
         writer.WriteString("sdk", sdkName);
         writer.WriteString("placement", placement);
