@@ -12,9 +12,6 @@ public sealed class FakeAdsSdk : SimulatedAdsSdk
 
     public FakeAdsSdk() : base(Mode.Fill, 0f, 0f, null) => present = shown.Add;
 
-    /// <summary>Ads opened on screen, oldest first.</summary>
-    public IReadOnlyList<SimulatedAd> shownAds => shown;
-
     public SimulatedAd? openAd => shown.Count > 0 && shown[^1].isOpen ? shown[^1] : null;
 
     /// <summary>Watches the open ad to its end and closes it: a rewarded video grants its reward.</summary>

@@ -23,9 +23,6 @@ public sealed class ConsentForm
 
     public bool isEnded { get; private set; }
 
-    /// <summary>What was chosen, once answered.</summary>
-    public string? answer { get; private set; }
-
     internal Action<string>? store;
 
     /// <summary>"Consent" (everything granted), "Do not consent" or the switches of "Manage options".</summary>
@@ -33,8 +30,7 @@ public sealed class ConsentForm
     {
         if (isEnded) return;
         isEnded = true;
-        answer = choice.ToPurposes(everything);
-        store?.Invoke(answer);
+        store?.Invoke(choice.ToPurposes(everything));
         MainThreadDispatcher.Post(() => done(null));
     }
 

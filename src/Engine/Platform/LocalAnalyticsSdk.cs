@@ -32,8 +32,6 @@ public class LocalAnalyticsSdk : IAnalyticsSdk
     /// <summary>The current value of custom dimension 1, 2 or 3.</summary>
     public string? Dimension(int number) => dimensions[number - 1];
 
-    public string eventsPath => Path.Combine(Platform.files.persistentDataPath, EventsFile);
-
     public virtual void ConfigureAvailableCustomDimensions01(IReadOnlyList<string> values) => Declare(0, values);
     public virtual void ConfigureAvailableCustomDimensions02(IReadOnlyList<string> values) => Declare(1, values);
     public virtual void ConfigureAvailableCustomDimensions03(IReadOnlyList<string> values) => Declare(2, values);

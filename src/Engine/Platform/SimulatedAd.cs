@@ -30,7 +30,7 @@ public sealed class SimulatedAd : IInterstitialAd, IRewardedAd
 
     public bool isShown { get; private set; }
     public bool isOpen { get; private set; }
-    public bool isClosed { get; private set; }
+    bool isClosed;
     public bool isDestroyed { get; private set; }
 
     public event Action? OnAdFullScreenContentOpened;

@@ -51,9 +51,8 @@ public class SimulatedAdsSdk : IAdsSdk
     public int interstitialLoads { get; private set; }
     public int rewardedLoads { get; private set; }
 
-    /// <summary>The ad most recently served in each slot.</summary>
+    /// <summary>The interstitial most recently served.</summary>
     public SimulatedAd? lastInterstitial { get; private set; }
-    public SimulatedAd? lastRewarded { get; private set; }
 
     public void RaiseAdEventsOnMainThread() => raisesEventsOnMainThread = true;
     public void InitializeMainThreadExecutor() => executorStarted = true;
@@ -87,11 +86,7 @@ public class SimulatedAdsSdk : IAdsSdk
     public void LoadRewarded(string adUnitId, Action<IRewardedAd?, string?> loaded)
     {
         rewardedLoads++;
-        Load(SimulatedAd.Kind.Rewarded, adUnitId, rewardedMode, (ad, error) =>
-        {
-            if (ad is not null) lastRewarded = ad;
-            loaded(ad, error);
-        });
+        Load(SimulatedAd.Kind.Rewarded, adUnitId, rewardedMode, loaded);
     }
 
     void Load(SimulatedAd.Kind kind, string adUnitId, Mode mode, Action<SimulatedAd?, string?> loaded)

@@ -58,9 +58,6 @@ public class SimulatedConsentSdk : IConsentSdk
     public int updateCount { get; private set; }
     public int formsShown { get; private set; }
 
-    /// <summary>The form being shown, if any.</summary>
-    public ConsentForm? openForm { get; private set; }
-
     static ISharedPreferences prefs => Platform.sharedPreferences;
 
     // An empty record is a forgotten answer: the platform asks again.
@@ -127,13 +124,7 @@ public class SimulatedConsentSdk : IConsentSdk
             return;
         }
         formsShown++;
-        var form = new ConsentForm(preset, isPrivacyOptions, error =>
-        {
-            openForm = null;
-            answered(error);
-        })
-        { store = Store };
-        openForm = form;
+        var form = new ConsentForm(preset, isPrivacyOptions, answered) { store = Store };
         // Shown on a later frame, as a real form loads before it appears.
         MainThreadDispatcher.Post(() =>
         {

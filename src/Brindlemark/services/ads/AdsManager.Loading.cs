@@ -51,7 +51,6 @@ public sealed partial class AdsManager
     public int rewardedRetry => rewardedSlot.retry;
 
     public bool isInterstitialLoading => interstitialSlot.loading;
-    public bool isRewardedLoading => rewardedSlot.loading;
     public bool hasInterstitial => _interstitialAd is not null;
     public bool hasRewarded => _rewardedAd is not null;
 

@@ -30,7 +30,6 @@ public sealed class AdOverlay : StandInOverlay
     /// <summary>The wide button under the ad; it closes once closing is offered.</summary>
     public Button actionButton { get; private set; } = null!;
 
-    public SimulatedAd shownAd => ad;
     public bool isRewarded => ad.kind == SimulatedAd.Kind.Rewarded;
     public bool canClose => isRewarded || elapsed >= CloseDelay;
     public bool rewardEarned => isRewarded && elapsed >= VideoSeconds;

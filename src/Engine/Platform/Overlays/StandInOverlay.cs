@@ -20,8 +20,6 @@ public abstract class StandInOverlay : Component
     /// <summary>The overlay on top, if one is showing.</summary>
     public static StandInOverlay? top => open.Count > 0 ? open[^1] : null;
 
-    public Canvas canvas { get; private set; } = null!;
-
     /// <summary>The card in the middle of the screen that the overlay's content sits on.</summary>
     protected RectTransform card { get; private set; } = null!;
 
@@ -37,7 +35,7 @@ public abstract class StandInOverlay : Component
         var scaler = gameObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1080, 1920);
         scaler.matchWidthOrHeight = 0.5f;
-        canvas = gameObject.AddComponent<Canvas>();
+        var canvas = gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         canvas.ignoresInputSwitch = true;
 
