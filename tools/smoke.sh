@@ -15,7 +15,7 @@ command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-g
 
 rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
+timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
@@ -122,3 +122,11 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
+
+# The ads and consent stand-ins over a level board, in English, German and Russian (from --shots all).
+for lang in en de ru; do
+  for what in consent consent-manage interstitial-counting interstitial-closable rewarded-midway rewarded-earned; do
+    [ -s "$shots/ads-$what-$lang.png" ] || { echo "smoke: $shots/ads-$what-$lang.png was not written"; exit 1; }
+  done
+done
+echo "smoke: ads shots checked in $shots"

@@ -19,6 +19,7 @@ public static class ShotSets
     [
         new("smoke", "every kind of renderer with Latin and Cyrillic text", SmokeRun.Run),
         new("level", "a single-size and a multi-size board, empty, part painted and solved", LevelShortcut.Shots),
+        new("ads", "the stand-in ads and consent form in English, German and Russian", AdsShots.Run),
     ];
 
     public static Set? Find(string name) => sets.FirstOrDefault(s => s.name == name);

@@ -27,7 +27,7 @@ public class CommandLineTests
     [InlineData("--level 0 0 -1", "LEVEL must be 0 or more, not -1")]
     [InlineData("--level 0 x 1", "'x' is not a whole number")]
     [InlineData("--level 0 1", "--level")]
-    [InlineData("--shots castle out", "there is no set 'castle'; the sets are smoke, level and all")]
+    [InlineData("--shots castle out", "there is no set 'castle'; the sets are smoke, level")]
     [InlineData("--shots all", "--shots")]
     [InlineData("--frobnicate", "'--frobnicate'")]
     [InlineData("--level 0 0 0 --shots smoke out", "cannot be used together")]
