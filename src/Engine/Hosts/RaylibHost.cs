@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -19,7 +20,7 @@ public sealed class RaylibHost : EngineHost
     readonly RaylibAudioOutput? audio;
     RenderTexture2D target;
     bool focused;
-    int appliedFps = -1;
+    readonly FrameStats? stats = FrameStats.FromEnvironment();
     bool frameDrawn;
     bool disposed;
 
@@ -94,10 +95,21 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the game quits. The host keeps the frame rate
+    /// itself rather than leaving it to raylib, so that it knows how long each frame worked.
+    /// </summary>
     public void Run()
     {
-        while (!disposed && !Raylib.WindowShouldClose() && !Application.isQuitRequested) Step();
+        while (!disposed && !Raylib.WindowShouldClose() && !Application.isQuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Step();
+            var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            stats?.Record(work, FrameStats.Kind.Drawn);
+            var fps = Application.targetFrameRate;
+            if (fps > 0 && work < 1.0 / fps) Raylib.WaitTime(1.0 / fps - work);
+        }
     }
 
     protected override void PollInput()
@@ -108,11 +120,6 @@ public sealed class RaylibHost : EngineHost
         {
             focused = nowFocused;
             Runtime.BroadcastPause(!nowFocused);
-        }
-        if (Application.targetFrameRate != appliedFps)
-        {
-            appliedFps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, appliedFps));
         }
         var mouse = Raylib.GetMousePosition();
         var screenPoint = new Vector2(mouse.X, Screen.height - mouse.Y);
