@@ -68,10 +68,10 @@ drag() {
   geometry=$(xdotool getwindowgeometry "$window" | awk '/Geometry/ {print $2}')
   w=${geometry%x*}; h=${geometry#*x}
   end=$(( $(now_ms) + seconds * 1000 - 200 ))
-  y=$(( h * 612 / 944 ))
+  y=$(( h * 556 / 944 ))
   while [ "$(now_ms)" -lt "$end" ]; do
-    xdotool mousemove --window "$window" $(( w * 154 / 531 )) "$y" mousedown 1
-    for x in $(seq $(( w * 154 / 531 )) 6 $(( w * 434 / 531 ))); do
+    xdotool mousemove --window "$window" $(( w * 98 / 531 )) "$y" mousedown 1
+    for x in $(seq $(( w * 98 / 531 )) 6 $(( w * 322 / 531 ))); do
       xdotool mousemove --window "$window" "$x" "$y"; sleep 0.016
     done
     xdotool mouseup 1

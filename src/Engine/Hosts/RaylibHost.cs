@@ -16,7 +16,15 @@ public sealed class RaylibHost : EngineHost
     // background stay opaque (a translucent shape must not punch holes in a screenshot).
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>How long a still window goes without being shown again, at the most.</summary>
+    const double RepresentSeconds = 0.25;
+
     readonly RaylibSurface surface = new();
+    readonly FrameRecorder recorder = new();
+    FrameRecording shown = new(), next = new();
+    FrameStats.Kind lastFrame;
+    long lastPresent;
+    bool focusChanged, wasMinimized;
     readonly RaylibAudioOutput? audio;
     RenderTexture2D target;
     bool focused;
@@ -106,7 +114,7 @@ public sealed class RaylibHost : EngineHost
             var start = Stopwatch.GetTimestamp();
             Step();
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            stats?.Record(work, FrameStats.Kind.Drawn);
+            stats?.Record(work, lastFrame);
             var fps = Application.targetFrameRate;
             if (fps > 0 && work < 1.0 / fps) Raylib.WaitTime(1.0 / fps - work);
         }
@@ -119,6 +127,7 @@ public sealed class RaylibHost : EngineHost
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            focusChanged = true;
             Runtime.BroadcastPause(!nowFocused);
         }
         var mouse = Raylib.GetMousePosition();
@@ -126,35 +135,87 @@ public sealed class RaylibHost : EngineHost
         Input.Feed(screenPoint, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape));
     }
 
+    /// <summary>
+    /// Records the frame and compares it with the one on screen: a frame that looks the same
+    /// is not drawn again (the window keeps showing it), one that changed in a part is drawn
+    /// again in that part only, over the kept frame texture.
+    /// </summary>
     protected override void Render()
     {
         int w = Screen.width, h = Screen.height;
-        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        var background = Camera.main?.backgroundColor ?? Color.black;
+        recorder.Begin(next, w, h, background.WithA(1f));
+        DrawList.Draw(recorder);
+        recorder.End();
+
+        var fresh = target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h;
+        if (fresh)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
         }
-        var background = Camera.main?.backgroundColor ?? Color.black;
+        FrameRecording.Box? limit = null;
+        if (!fresh && frameDrawn && next.Changed(shown, out var damage))
+        {
+            if (damage.isEmpty)
+            {
+                KeepFrame();
+                return;
+            }
+            limit = Clamp(damage, w, h);
+        }
 
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(background.WithA(1f)));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        surface.BeginFrame(h);
-        DrawList.Draw(surface);
-        surface.EndFrame();
+        surface.Draw(next, limit);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        (shown, next) = (next, shown);
+        Present();
+        frameDrawn = true;
+        lastFrame = FrameStats.Kind.Drawn;
+    }
 
+    /// <summary>
+    /// A frame like the last: the window goes on showing it. It is shown again when the window
+    /// may have lost its pixels (focus moved, the window came back from the task bar) and now
+    /// and then in case something covered it.
+    /// </summary>
+    void KeepFrame()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var again = focusChanged || (wasMinimized && !minimized)
+            || Stopwatch.GetElapsedTime(lastPresent).TotalSeconds >= RepresentSeconds;
+        wasMinimized = minimized;
+        focusChanged = false;
+        if (again)
+        {
+            Present();
+            lastFrame = FrameStats.Kind.Represented;
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+            lastFrame = FrameStats.Kind.Still;
+        }
+    }
+
+    void Present()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(Color.black));
         // Render textures are stored bottom row first: a negative source height shows them upright.
-        var source = new Rectangle(0, 0, w, -h);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, ToRaylib(Color.white));
         Raylib.EndDrawing();
-        frameDrawn = true;
+        lastPresent = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>The changed box grown by two pixels for smoothed edges, inside the window.</summary>
+    static FrameRecording.Box Clamp(FrameRecording.Box b, int w, int h) =>
+        new(Math.Max(0f, b.left - 2f), Math.Max(0f, b.top - 2f), Math.Min(w, b.right + 2f), Math.Min(h, b.bottom + 2f));
 
     static RColor ToRaylib(Color c) =>
         new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
