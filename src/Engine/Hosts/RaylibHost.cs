@@ -66,6 +66,7 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetWindowMinSize(width / 4, height / 4);
         FitToMonitor(width, height);
         var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FontLibrary.prepareAtlases = true;
         return host;
     }
 
@@ -244,6 +245,7 @@ public sealed class RaylibHost : EngineHost
         disposed = true;
         base.Dispose();
         ScreenCapture.writer = null;
+        FontLibrary.prepareAtlases = false;
         surface.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;

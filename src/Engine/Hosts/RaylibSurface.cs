@@ -187,11 +187,12 @@ internal sealed unsafe class RaylibSurface : IDisposable
         RFont atlas;
         if (font.fileData is { } data && font.codepoints.Length > 0)
         {
-            atlas = Raylib.LoadFontFromMemory(".ttf", data, (int)font.baseSize, font.codepoints, font.codepoints.Length);
+            // Made on a worker thread when the font was read, if the window was open by then.
+            var prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize);
+            font.atlasWork = null;
+            atlas = prepared?.Upload() ?? default;
             if (atlas.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref atlas.Texture);
-                Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
                 font.backend = atlas;
                 fonts.Add(font);
                 ownAtlases.Add(font);
