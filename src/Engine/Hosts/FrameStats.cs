@@ -9,7 +9,7 @@ namespace Engine;
 /// a second, reports every five). It logs when the first frame reached the screen, then
 /// every few seconds the mean, 95th-percentile and longest time a frame spent working (the
 /// wait for the next frame left out) and how many frames were drawn anew, shown again
-/// without a redraw, or skipped as still.
+/// without a redraw, or skipped as still, and the memory in use.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -74,7 +74,7 @@ internal sealed class FrameStats
         var p95 = count == 0 ? 0 : sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.95) - 1)];
         var max = count == 0 ? 0 : sorted[count - 1];
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {count} in {seconds:0.0} s, work mean {mean * 1000:0.00} ms, p95 {p95 * 1000:0.00} ms, max {max * 1000:0.00} ms; drawn {drawn}, shown again {represented}, still {still}"));
+            $"Frames: {count} in {seconds:0.0} s, work mean {mean * 1000:0.00} ms, p95 {p95 * 1000:0.00} ms, max {max * 1000:0.00} ms; drawn {drawn}, shown again {represented}, still {still}; managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, resident {Environment.WorkingSet / 1048576.0:0} MB"));
         count = drawn = represented = still = 0;
         windowStart = now;
     }
