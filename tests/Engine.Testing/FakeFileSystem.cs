@@ -1,0 +1,37 @@
+using System.Text;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// Reads the real shipped data folder but keeps every write in memory, under paths of a
+/// persistent folder that is never created.
+/// </summary>
+public sealed class FakeFileSystem : IFileSystem
+{
+    readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
+
+    public FakeFileSystem() : this(Path.Combine(AppContext.BaseDirectory, "data")) { }
+
+    public FakeFileSystem(string dataPath) => this.dataPath = Path.GetFullPath(dataPath);
+
+    public string dataPath { get; }
+    public string persistentDataPath { get; } = Path.Combine(Path.GetTempPath(), "engine-fake-persistent");
+
+    public string? ReadDataText(string relativePath) => DesktopFileSystem.ReadText(dataPath, relativePath);
+
+    public void WriteBytes(string path, byte[] bytes) => written[Full(path)] = bytes.ToArray();
+
+    public void AppendText(string path, string text)
+    {
+        var key = Full(path);
+        var before = written.TryGetValue(key, out var b) ? b : Array.Empty<byte>();
+        written[key] = before.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+    }
+
+    /// <summary>What was written to <paramref name="path"/>, or null.</summary>
+    public byte[]? ReadWritten(string path) => written.TryGetValue(Full(path), out var b) ? b : null;
+
+    public string? ReadWrittenText(string path) => ReadWritten(path) is { } b ? Encoding.UTF8.GetString(b) : null;
+
+    string Full(string path) => Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(persistentDataPath, path));
+}
