@@ -7,8 +7,10 @@ namespace Engine;
 
 /// <summary>
 /// The desktop window: a resizable portrait window kept inside the monitor, the mouse as
-/// the finger and Escape as the phone's back key. Every frame is drawn into a render texture
-/// that is then shown, so the last frame can always be read back for a screenshot.
+/// the finger and Escape as the phone's back key. The world runs every frame at the frame
+/// rate; its picture is recorded and only drawn when it differs from the one on screen, into
+/// a render texture kept from frame to frame (so the last frame can always be read back for
+/// a screenshot) and then shown.
 /// </summary>
 public sealed class RaylibHost : EngineHost
 {
