@@ -207,11 +207,15 @@ public sealed class RaylibHost : EngineHost
     void Present()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(Color.black));
+        // The frame texture is opaque and covers the window: copied without a clear or
+        // blending, which a software renderer would pay for in every pixel.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first: a negative source height shows them upright.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, ToRaylib(Color.white));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
         lastPresent = Stopwatch.GetTimestamp();
     }
