@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace Brindlemark.App;
@@ -94,7 +95,7 @@ public sealed class LocalizationManager : Component
         LocalizationData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LocalizationData>(json, JsonOptions);
+            data = JsonSerializer.Deserialize(json, LocalizationJsonContext.Default.LocalizationData);
         }
         catch (JsonException e)
         {
@@ -124,8 +125,6 @@ public sealed class LocalizationManager : Component
         return true;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
-
     public sealed class LocalizationData
     {
         public LocalizationItem?[]? items;
@@ -137,3 +136,9 @@ public sealed class LocalizationManager : Component
         public string? value;
     }
 }
+
+// Read through generated code: the reflection-based reader made the first screen wait about a
+// tenth of a second for its first use.
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(LocalizationManager.LocalizationData))]
+internal sealed partial class LocalizationJsonContext : JsonSerializerContext;
