@@ -119,8 +119,22 @@ public sealed class RaylibHost : EngineHost
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
             stats?.Record(work, lastFrame);
             var fps = Application.targetFrameRate;
-            if (fps > 0 && work < 1.0 / fps) Raylib.WaitTime(1.0 / fps - work);
+            if (fps > 0) WaitUntil(start, 1.0 / fps);
         }
+    }
+
+    /// <summary>
+    /// Sleeps to the end of the frame. raylib's own wait spins for the last twentieth of the
+    /// time it is given; handed only the last millisecond, it keeps its precision without
+    /// burning a frame's worth of spinning.
+    /// </summary>
+    static void WaitUntil(long frameStart, double frameSeconds)
+    {
+        var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        var wholeMilliseconds = (int)(left * 1000) - 1;
+        if (wholeMilliseconds > 0) Thread.Sleep(wholeMilliseconds);
+        left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     protected override void PollInput()
