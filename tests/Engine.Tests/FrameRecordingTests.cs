@@ -5,8 +5,8 @@ namespace Engine.Tests;
 
 /// <summary>
 /// The window host's frame comparison: a frame that looks like the last is found still, a
-/// change in one place gives a box around that place only, and a change of what is drawn (or
-/// where it is clipped) asks for the whole window.
+/// change in one place (a shape moved, recoloured, added or removed) gives a box around that
+/// place only, and a change of clips, size or background asks for the whole window.
 /// </summary>
 public class FrameRecordingTests
 {
@@ -23,7 +23,7 @@ public class FrameRecordingTests
         public Rect clip = new(50, 50, 40, 40);
         public Color background = Color.black;
         public int width = 100;
-        public bool extraShape;
+        public bool extraShape, extraClip;
 
         public void Draw(IDrawSurface s)
         {
@@ -34,7 +34,9 @@ public class FrameRecordingTests
             s.PushClip(clip);
             s.Line(new(55, 55), new(85, 85), 2, Color.white);
             s.PopClip();
-            if (extraShape) s.Disc(new Vector2(80, 80), 3, Color.white);
+            if (extraClip) s.PushClip(new Rect(0, 0, 50, 50));
+            if (extraShape || extraClip) s.Disc(new Vector2(80, 80), 3, Color.white);
+            if (extraClip) s.PopClip();
         }
     }
 
@@ -65,6 +67,9 @@ public class FrameRecordingTests
         { "recoloured triangle", s => s with { fill = Color.red }, 60, 70, 90, 90 },
         // Text at the top-left corner, ten pixels tall.
         { "new text", s => s with { text = "Level 2" }, 5, 2, 5 + 7 * 15, 2 + 15 },
+        // Shapes that come or go: the quad from (10, 60) to (30, 80), a new disc at (80, 80).
+        { "another texture", s => s with { picture = Other }, 10, 20, 30, 40 },
+        { "a shape added", s => s with { extraShape = true }, 77, 17, 83, 23 },
     };
 
     [Theory]
@@ -83,8 +88,7 @@ public class FrameRecordingTests
 
     public static TheoryData<string, Func<Scene, Scene>> WholeChanges => new()
     {
-        { "another texture", s => s with { picture = Other } },
-        { "a shape added", s => s with { extraShape = true } },
+        { "a clip added", s => s with { extraClip = true } },
         { "a moved clip", s => s with { clip = new Rect(40, 50, 40, 40) } },
         { "another background", s => s with { background = Color.red } },
         { "another window size", s => s with { width = 120 } },
@@ -92,7 +96,7 @@ public class FrameRecordingTests
 
     [Theory]
     [MemberData(nameof(WholeChanges))]
-    public void A_change_of_what_is_drawn_asks_for_the_whole_window(string what, Func<Scene, Scene> change)
+    public void A_change_of_clips_or_of_the_window_asks_for_the_whole_window(string what, Func<Scene, Scene> change)
     {
         var before = Record(new Scene());
         var after = Record(change(new Scene()));

@@ -136,6 +136,7 @@ internal sealed class FrameRecording
         if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
         ref var c = ref commands[commandCount++];
         c = default;
+        c.resource = -1;
         return ref c;
     }
 
@@ -150,25 +151,38 @@ internal sealed class FrameRecording
 
     /// <summary>
     /// Finds the part of the window where this frame differs from <paramref name="previous"/>:
-    /// false when the whole window has to be drawn anew (another size or background, or steps
-    /// added, removed or reordered), else true with <paramref name="damage"/> the box, in window
-    /// pixels, around every triangle and text that changed, as it was and as it is. The box is
-    /// empty (left above right) when the frame looks exactly like the last one.
+    /// false when the whole window has to be drawn anew (another size or background, or a clip
+    /// among what changed), else true with <paramref name="damage"/> the box, in window pixels,
+    /// around what changed, as it was and as it is. The box is empty (left above right) when
+    /// the frame looks exactly like the last one.
     /// </summary>
     public bool Changed(FrameRecording previous, out Box damage)
     {
         damage = Box.Empty;
-        if (width != previous.width || height != previous.height || background != previous.background
-            || commandCount != previous.commandCount)
-            return false;
+        if (width != previous.width || height != previous.height || background != previous.background) return false;
+        return SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+    }
+
+    /// <summary>True when both frames have the same steps with the same sizes and resources.</summary>
+    bool SameSteps(FrameRecording previous)
+    {
+        if (commandCount != previous.commandCount) return false;
+        for (var i = 0; i < commandCount; i++)
+            if (!commands[i].SameShape(previous.commands[i])
+                || !ReferenceEquals(ResourceOrNull(commands[i].resource), previous.ResourceOrNull(previous.commands[i].resource)))
+                return false;
+        return true;
+    }
+
+    /// <summary>Steps matched one to one: the box takes every triangle and text that differs.</summary>
+    bool ChangedInPlace(FrameRecording previous, ref Box damage)
+    {
         var now = Commands;
         var then = previous.Commands;
         for (var i = 0; i < now.Length; i++)
         {
             ref readonly var a = ref now[i];
             ref readonly var b = ref then[i];
-            if (!a.SameShape(b) || !ReferenceEquals(ResourceOrNull(a.resource), previous.ResourceOrNull(b.resource)))
-                return false;
             var sameStep = Bytes(now.Slice(i, 1)).SequenceEqual(Bytes(then.Slice(i, 1)));
             switch (a.kind)
             {
@@ -178,7 +192,7 @@ internal sealed class FrameRecording
                     break;
                 case Kind.Text:
                     if (sameStep && string.Equals(strings[a.first], previous.strings[b.first], StringComparison.Ordinal)) continue;
-                    damage = damage.Union(new Box(a.left, a.top, a.right, a.bottom)).Union(new Box(b.left, b.top, b.right, b.bottom));
+                    damage = damage.Union(BoxOf(a)).Union(BoxOf(b));
                     break;
                 default:
                     // A moved clip changes what every step inside it shows.
@@ -187,6 +201,94 @@ internal sealed class FrameRecording
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Shapes came or went (a house painted, a label shown): the frames are walked as lists of
+    /// triangles, texts and clips, from the front and from the back while they agree, and the
+    /// box takes whatever lies between, in either frame.
+    /// </summary>
+    bool ChangedBetween(FrameRecording previous, ref Box damage)
+    {
+        Cursor a = default, b = default;
+        while (!a.AtEnd(this) && !b.AtEnd(previous) && SameItem(a, previous, b))
+        {
+            a.Next(this);
+            b.Next(previous);
+        }
+        Cursor endA = Cursor.End(this), endB = Cursor.End(previous);
+        while (endA.After(a) && endB.After(b))
+        {
+            Cursor lastA = endA, lastB = endB;
+            lastA.Previous(this);
+            lastB.Previous(previous);
+            if (!SameItem(lastA, previous, lastB)) break;
+            (endA, endB) = (lastA, lastB);
+        }
+        return AddItems(a, endA, ref damage) && previous.AddItems(b, endB, ref damage);
+    }
+
+    /// <summary>Adds the boxes of the items from <paramref name="from"/> up to <paramref name="to"/>; false on a clip.</summary>
+    bool AddItems(Cursor from, Cursor to, ref Box damage)
+    {
+        for (var c = from; to.After(c); c.Next(this))
+        {
+            ref readonly var step = ref commands[c.command];
+            switch (step.kind)
+            {
+                case Kind.Triangles: damage = damage.Union(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
+                case Kind.Text: damage = damage.Union(BoxOf(step)); break;
+                default: return false;
+            }
+        }
+        return true;
+    }
+
+    bool SameItem(Cursor a, FrameRecording previous, Cursor b)
+    {
+        ref readonly var x = ref commands[a.command];
+        ref readonly var y = ref previous.commands[b.command];
+        if (x.kind != y.kind || !ReferenceEquals(ResourceOrNull(x.resource), previous.ResourceOrNull(y.resource))) return false;
+        return x.kind switch
+        {
+            Kind.Triangles => Bytes(vertices.AsSpan(x.first + a.triangle * 3, 3))
+                .SequenceEqual(Bytes(previous.vertices.AsSpan(y.first + b.triangle * 3, 3))),
+            Kind.Text => (x.x, x.y, x.size, x.rotation, x.rgba) == (y.x, y.y, y.size, y.rotation, y.rgba)
+                && string.Equals(strings[x.first], previous.strings[y.first], StringComparison.Ordinal),
+            _ => (x.left, x.top, x.right, x.bottom) == (y.left, y.top, y.right, y.bottom),
+        };
+    }
+
+    static Box BoxOf(in Command c) => new(c.left, c.top, c.right, c.bottom);
+
+    /// <summary>A place in a frame's list of items: a step, and within a triangles step one triangle.</summary>
+    struct Cursor
+    {
+        public int command, triangle;
+
+        static int Items(FrameRecording f, int command) =>
+            f.commands[command].kind == Kind.Triangles ? f.commands[command].count / 3 : 1;
+
+        public static Cursor End(FrameRecording f) => new() { command = f.commandCount };
+
+        public readonly bool AtEnd(FrameRecording f) => command >= f.commandCount;
+
+        public readonly bool After(Cursor other) =>
+            command > other.command || (command == other.command && triangle > other.triangle);
+
+        public void Next(FrameRecording f)
+        {
+            if (++triangle < Items(f, command)) return;
+            command++;
+            triangle = 0;
+        }
+
+        public void Previous(FrameRecording f)
+        {
+            if (triangle > 0) { triangle--; return; }
+            command--;
+            triangle = Items(f, command) - 1;
+        }
     }
 
     ReadOnlySpan<Vertex> VerticesOf(in Command c) => vertices.AsSpan(c.first, c.count);
