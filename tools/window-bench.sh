@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The window benchmark: under a virtual display, a bare Raylib-cs window (bench/BareWindow)
 # and the game, one after the other, each measured the same way:
-#   - time from launch to the first frame on screen (each program logs when it presented it),
+#   - time from launch to the first frame on screen (each program logs when it presented it;
+#     the middle of three launches, as one launch varies with the machine's load),
 #   - resident memory 5 s after launch,
 #   - CPU (per cent of one core, all threads) over 10 s of a still screen: the first level,
 #     and the largest shipped board,
@@ -25,8 +26,9 @@ fi
 
 game=(dotnet artifacts/window-bench/game/Brindlemark.dll)
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+# Each run's log (with the game's frame statistics) stays for a look afterwards.
+work=artifacts/window-bench/logs
+rm -rf "$work" && mkdir -p "$work"
 tick=$(getconf CLK_TCK)
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
@@ -83,12 +85,24 @@ drag() {
 
 stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; }
 
-longest_frame() { awk -v from="$1" 'NR > from && /Frames:/ { for (i = 1; i <= NF; i++) if ($i == "max") { v = $(i + 1) + 0; if (v > m) m = v } } END {printf "%.1f", m}' "$log"; }
+longest_frame() { awk -v from="$1" 'NR > from && /Frames:/ && ++n > skip { for (i = 1; i <= NF; i++) if ($i == "max") { v = $(i + 1) + 0; if (v > m) m = v } } END {printf "%.1f", m}' skip="${2:-0}" "$log"; }
 still_share() { awk -v from="$1" 'NR > from && /Frames:/ { n += $3; for (i = 1; i <= NF; i++) { if ($i == "drawn") d += $(i + 1) + 0 } } END { if (n > 0) printf "%.0f", 100 * (n - d) / n; else print "-" }' "$log"; }
+
+# The middle of three first frames: two launches here, the third is the measured run's own.
+first_frames() {
+  local name=$1; shift
+  launch "$name" "$@"; local a=$first; stop
+  launch "$name" "$@"; local b=$first; stop
+  echo "$a $b"
+}
+median3() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
+
+bare_firsts=$(first_frames bare "${bare[@]}")
+game_firsts=$(first_frames first "${game[@]}" --level 0 0 0)
 
 # Bare window: first frame, memory, still, drag.
 launch bare "${bare[@]}"
-bare_first=$first
+bare_first=$(median3 $bare_firsts "$first")
 wait_until $(( launch + 5000 )); bare_rss=$(rss_mb "$pid")
 wait_until $(( launch + 6000 )); bare_still=$(measure_cpu)
 bare_drag=$(measure_cpu drag "Bare window")
@@ -96,7 +110,7 @@ stop
 
 # The first level: first frame, memory, still.
 launch first "${game[@]}" --level 0 0 0
-game_first=$first
+game_first=$(median3 $game_firsts "$first")
 wait_until $(( launch + 5000 )); game_rss=$(rss_mb "$pid")
 wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); game_still=$(measure_cpu)
 game_still_share=$(still_share "$from")
@@ -109,13 +123,14 @@ wait_until $(( launch + 5000 )); large_rss=$(rss_mb "$pid")
 wait_until $(( launch + 6000 )); large_still=$(measure_cpu)
 from=$(wc -l <"$log"); large_drag=$(measure_cpu drag Brindlemark); sleep 1.2
 large_longest=$(longest_frame "$from")
+large_steady=$(longest_frame "$from" 1)
 stop
 
 ratio() { awk -v g="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f x", g / b; else print "-" }'; }
-row() { printf '| %-44s | %9s | %9s | %8s |\n' "$1" "$2" "$3" "$4"; }
+row() { printf '| %-48s | %9s | %9s | %9s |\n' "$1" "$2" "$3" "$4"; }
 echo
 row "measure" "bare" "game" "game/bare"
-row "--------------------------------------------" "---------" "---------" "--------"
+row "------------------------------------------------" "---------" "---------" "---------"
 row "first frame after launch, s (first level)" "$bare_first" "$game_first" "$(ratio "$game_first" "$bare_first")"
 row "first frame after launch, s (largest board)" "$bare_first" "$large_first" "$(ratio "$large_first" "$bare_first")"
 row "resident memory after 5 s, MB (first level)" "$bare_rss" "$game_rss" "$(ratio "$game_rss" "$bare_rss")"
@@ -124,4 +139,6 @@ row "CPU % of a core, still (first level)" "$bare_still" "$game_still" "$(ratio 
 row "CPU % of a core, still (largest board)" "$bare_still" "$large_still" "$(ratio "$large_still" "$bare_still")"
 row "CPU % of a core, drag (largest board)" "$bare_drag" "$large_drag" "$(ratio "$large_drag" "$bare_drag")"
 row "longest frame during the drag, ms" "-" "$large_longest" "-"
+row "longest frame after the drag's first second, ms" "-" "$large_steady" "-"
 row "frames not drawn anew, still first level, %" "-" "$game_still_share" "-"
+echo "(logs in $work)"
