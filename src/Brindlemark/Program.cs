@@ -41,8 +41,8 @@ public static class Program
             Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
             return 2;
         }
-        // Until the map and play screens arrive, the game plays its levels in order from the first.
-        return LevelShortcut.Run(0, 0, 0, advance: true);
+        // Until the map and play screens arrive, the game plays its levels in order from the saved progress.
+        return LevelShortcut.RunFromProgress();
     }
 
     static bool Int(string text, out int value) =>
