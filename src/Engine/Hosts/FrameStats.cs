@@ -48,9 +48,8 @@ internal sealed class FrameStats
         if (!firstReported && kind == Kind.Drawn)
         {
             firstReported = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"First frame presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({sinceStart.TotalSeconds:0.000} s after launch)"));
+                $"First frame presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({SecondsSinceLaunch():0.000} s after launch)"));
         }
         if (count < samples.Length) samples[count++] = workSeconds;
         switch (kind)
@@ -61,6 +60,18 @@ internal sealed class FrameStats
         }
         var now = Stopwatch.GetTimestamp();
         if (Stopwatch.GetElapsedTime(windowStart, now).TotalSeconds >= period) Report(now);
+    }
+
+    static double SecondsSinceLaunch()
+    {
+        try
+        {
+            return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return double.NaN;
+        }
     }
 
     void Report(long now)

@@ -187,8 +187,17 @@ internal sealed unsafe class RaylibSurface : IDisposable
         RFont atlas;
         if (font.fileData is { } data && font.codepoints.Length > 0)
         {
-            // Made on a worker thread when the font was read, if the window was open by then.
-            var prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize);
+            FontAtlas? prepared;
+            try
+            {
+                // Made on a worker thread when the font was read, if the window was open by then.
+                prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize);
+            }
+            catch (Exception e) when (e is AggregateException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                Log.Error($"The glyphs of font '{font.name}' could not be made: {e.GetBaseException().Message}");
+                prepared = null;
+            }
             font.atlasWork = null;
             atlas = prepared?.Upload() ?? default;
             if (atlas.Texture.Id != 0)
