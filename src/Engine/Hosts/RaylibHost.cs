@@ -174,12 +174,15 @@ public sealed class RaylibHost : EngineHost
         FrameRecording.Box? limit = null;
         if (!fresh && frameDrawn && next.Changed(shown, out var damage))
         {
-            if (damage.isEmpty)
+            // Nothing changed, or only outside the window: what is on screen stays true.
+            var box = Clamp(damage, w, h);
+            if (box.isEmpty)
             {
+                (shown, next) = (next, shown);
                 KeepFrame();
                 return;
             }
-            limit = Clamp(damage, w, h);
+            limit = box;
         }
 
         Raylib.BeginTextureMode(target);
