@@ -13,8 +13,6 @@ internal sealed class FrameRecorder : IDrawSurface
     FrameRecording recording = new();
     float height;
 
-    public FrameRecording Recording => recording;
-
     public void Begin(FrameRecording into, int width, int frameHeight, Color background)
     {
         recording = into;
