@@ -225,7 +225,9 @@ public static class Runtime
         foreach (var c in startBuffer)
         {
             if (c.isStarted || c.isDestroyed) continue;
-            if (!c.isLive) { pendingStart.Add(c); continue; } // starts when it is next live
+            // One that is not live waits outside the list: it comes back when it is next made live,
+            // so that a screen with many hidden objects does not go through them every frame.
+            if (!c.isLive) continue;
             c.isStarted = true;
             Guard(c, c.Start, "Start");
         }
