@@ -12,7 +12,7 @@ public static class CitySizePanelArt
 {
     public const int IconCount = 4;
     const float IconWidth = 118f;
-    const float Height = 92f;
+    public const float Height = 92f;
     const float Spacing = 26f;
     const float Padding = 22f;
 
