@@ -23,7 +23,7 @@ public static class EndGameScene
         var root = new GameObject("EndGame");
         Field(root.transform);
         var blob = Blob(root.transform);
-        var rulers = Play.Build.Node(root.transform, "Rulers", 0f, 0.6f);
+        var rulers = ChildObjects.Node(root.transform, "Rulers", 0f, 0.6f);
         rulers.AddComponent<MaskContent>();
         var king = Ruler(rulers.transform, new Vector2(-0.85f, 0f), emperor: false);
         var emperor = Ruler(rulers.transform, new Vector2(0.85f, 0f), emperor: true);
@@ -61,10 +61,10 @@ public static class EndGameScene
     static void Field(Transform parent)
     {
         var tile = new SpriteDrawing().Rectangle(new Rect(-40f, -40f, 80f, 80f), Color.white).Build("EndField");
-        Play.Build.Child(parent, "Colour", new SpriteRenderer { sprite = tile, color = Night, sortingOrder = BackdropArt.BackgroundOrder });
+        ChildObjects.Child(parent, "Colour", new SpriteRenderer { sprite = tile, color = Night, sortingOrder = BackdropArt.BackgroundOrder });
         var texture = CrownPattern();
         var material = new Material { mainTexture = texture, mainTextureScale = new Vector2(48f, 48f) };
-        var pattern = Play.Build.Child(parent, "Pattern", new SpriteRenderer
+        var pattern = ChildObjects.Child(parent, "Pattern", new SpriteRenderer
         {
             sprite = tile,
             material = material,
@@ -95,7 +95,7 @@ public static class EndGameScene
 
     static BackgroundShape Blob(Transform parent)
     {
-        var go = Play.Build.Node(parent, "Blob", 0f, 0.7f);
+        var go = ChildObjects.Node(parent, "Blob", 0f, 0.7f);
         var spline = go.AddComponent(new SplineSpriteRenderer { closed = true, sortingOrder = BackdropArt.DetailOrder, color = Glow });
         for (var i = 0; i < 8; i++)
         {
