@@ -27,7 +27,7 @@ public static class Program
                 Engine.Log.Error("Usage: --level MODE WORLD LEVEL (mode 0 or 1, world 0-14, level from 0)");
                 return 2;
             }
-            return LevelShortcut.Run(mode, world, level);
+            return PlayShortcut.Run(mode, world, level);
         }
         if (args.Length >= 1 && args[0] == "--level-shots")
         {
@@ -38,9 +38,14 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
+        if (args.Length >= 3 && args[0] == "--shots" && args[1] is "play" or "play-tall" or "play-wide")
+        {
+            var layout = args[1] switch { "play-tall" => PlayShots.Layout.Tall, "play-wide" => PlayShots.Layout.Wide, _ => PlayShots.Layout.Portrait };
+            return PlayShots.Run(args[2], layout);
+        }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();

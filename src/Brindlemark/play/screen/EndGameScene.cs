@@ -113,14 +113,7 @@ public static class EndGameScene
         var king = KingArt.Create(parent, at, emperor, 0);
         king.transform.localScale = new Vector3(3f, 3f, 1f);
         king.ShowHappy();
-        var bubble = BubbleArt.Create(king.transform, 10);
-        if (!emperor)
-        {
-            var p = bubble.transform.localPosition;
-            bubble.transform.localPosition = new Vector3(-p.X, p.Y, 0f);
-            bubble.transform.localScale = new Vector3(-1f, 1f, 1f);
-        }
-        return bubble;
+        return BubbleArt.Create(king.transform, 10, onLeft: !emperor);
     }
 
     static Button BackButton(Transform parent)

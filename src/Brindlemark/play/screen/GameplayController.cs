@@ -265,8 +265,9 @@ public sealed partial class GameplayController : Component
     void ShowCitySize(int[] sizes, Color[] colors)
     {
         var p = KingWorldPos() + new Vector2(0f, 1f);
-        var screen = Project(p);
-        citySizePanel.transform.position = new Vector3(screen.X, screen.Y, 0f);
+        // The banner stands straight on the canvas, so the screen point maps to its place there.
+        if (citySizePanel.GetComponent<RectTransform>() is { } banner)
+            banner.anchoredPosition = canvas.rectTransform.ScreenToLocal(Project(p));
         var equal = IsPreviousCitySizeEqual(Game?.levelIndex ?? 0, Game?.worldIndex ?? 0, sizes);
         citySizePanel.Setup(sizes, colors, new Color(0f, 0f, 0f, 0.5f), equal ? Color.white : Color.red);
     }
