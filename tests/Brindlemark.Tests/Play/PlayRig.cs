@@ -35,6 +35,9 @@ sealed class PlayRig : IDisposable
         public bool rated { get; set; }
         public int rateCount { get; set; }
 
+        /// <summary>The remote idle time before the hint button pulses; the game's default when not set.</summary>
+        public float? hintTime;
+
         /// <summary>Every world of both modes done: the game is complete.</summary>
         public static Save Complete()
         {
@@ -54,7 +57,7 @@ sealed class PlayRig : IDisposable
         public int updates;
         public IConsentSdk.Status consentStatus => IConsentSdk.Status.NotRequired;
         public bool isConsentFormAvailable => false;
-        public bool canRequestAds => false;
+        public bool canRequestAds => true;
         public IConsentSdk.PrivacyOptions privacyOptionsRequirementStatus => IConsentSdk.PrivacyOptions.NotRequired;
         public void Update(Action<string?> answered)
         {
@@ -67,6 +70,52 @@ sealed class PlayRig : IDisposable
 
     public readonly CountingConsent consent = new();
 
+    /// <summary>An ad network whose interstitial is always ready, counting what it shows; no rewarded videos.</summary>
+    public sealed class FakeAds : IAdsSdk
+    {
+        public int interstitialsShown;
+        public bool interstitialReady = true;
+        public string name => "FakeAds";
+        public void RaiseAdEventsOnMainThread() { }
+        public void InitializeMainThreadExecutor() { }
+        public void SetTestDeviceIds(IReadOnlyList<string> ids) { }
+        public void Initialize(Action completed) => completed();
+        public void LoadInterstitial(string adUnitId, Action<IInterstitialAd?, string?> loaded) => loaded(new Interstitial(this), null);
+        public void LoadRewarded(string adUnitId, Action<IRewardedAd?, string?> loaded) => loaded(null, "no fill");
+
+        sealed class Interstitial(FakeAds owner) : IInterstitialAd
+        {
+            public event Action? OnAdFullScreenContentOpened;
+            public event Action? OnAdFullScreenContentClosed;
+            public event Action<string>? OnAdFullScreenContentFailed;
+            public bool CanShowAd() => owner.interstitialReady;
+            public void Destroy() { }
+            public void Show()
+            {
+                owner.interstitialsShown++;
+                OnAdFullScreenContentOpened?.Invoke();
+                OnAdFullScreenContentClosed?.Invoke();
+                _ = OnAdFullScreenContentFailed;
+            }
+        }
+    }
+
+    public readonly FakeAds ads = new();
+
+    public Brindlemark.Services.AdsManager adsManager => Brindlemark.Services.AdsManager.Manager!;
+
+    /// <summary>The newest dialog of a kind still on screen, if any.</summary>
+    public T? Dialog<T>() where T : Component =>
+        boot.controller.gameObject.GetComponentsInChildren<T>().LastOrDefault(d => !d.isDestroyed && !d.gameObject.isDestroyRequested);
+
+    /// <summary>Taps the button of a dialog whose label reads <paramref name="text"/>.</summary>
+    public void TapDialogButton(Component dialog, string text)
+    {
+        var button = dialog.gameObject.GetComponentsInChildren<Button>()
+            .First(b => b.gameObject.GetComponentsInChildren<Label>().Any(l => l.text == text));
+        Tap(button);
+    }
+
     public PlayRig(int mode, int world, int level, Save? save = null, int width = 540, int height = 960, SceneType first = SceneType.Gameplay)
     {
         host = new HeadlessHost(width: width, height: height);
@@ -74,8 +123,10 @@ sealed class PlayRig : IDisposable
         boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => installed = FakePlatform.Install() });
         fakes = installed!;
         Platform.consent = consent;
+        Platform.ads = ads;
         new GameObject("AdsManager").AddComponent<Brindlemark.Services.AdsManager>();
         Plant(fakes.saveStore, save ?? new Save());
+        if (save?.hintTime is { } idle) fakes.remoteSettings.Set("hintTime", idle);
         AppCalls.showHintsAlert = () => hintsAlerts.Add("get-hints");
         AppCalls.showRateMe = () => rateMeCalls++;
         boot.controller.modeIndex = mode;
@@ -93,6 +144,7 @@ sealed class PlayRig : IDisposable
         store.Save("isRateDone", save.rated);
         store.Save("rateCount", save.rateCount);
         store.Save("fixWorldStates", true);
+        if (save.rated) store.Save("ratedVersion", Platform.device.appVersion);
     }
 
     public GameController game => boot.controller;
@@ -117,7 +169,8 @@ sealed class PlayRig : IDisposable
     }
 
     /// <summary>Waits until the level has been set up and the board takes touches.</summary>
-    public void WaitPlaying() => WaitFor(() => play is { state: GameplayController.PlayState.Playing } p && p.gridManager.isTouchEnabled);
+    public void WaitPlaying() =>
+        WaitFor(() => play is { state: GameplayController.PlayState.Playing } p && p.gridManager.isTouchEnabled && UiInput.enabled);
 
     /// <summary>A tap on a widget at its centre on the screen.</summary>
     public void Tap(Component widget)
@@ -128,6 +181,11 @@ sealed class PlayRig : IDisposable
     }
 
     public Level level => Play.level!;
+
+    /// <summary>A button of the play screen's display by its object's name.</summary>
+    public Button HudButton(string name) =>
+        SceneManager.GetSceneByName("GameplayScene")!.RootObjects.SelectMany(o => o.GetComponentsInChildren<Button>(includeInactive: true))
+            .First(b => b.gameObject.name == name);
 
     public Vector2 Cell(int x, int y) => Play.board.CellCentre(x, y);
 
