@@ -7,29 +7,12 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// The designers' shortcut into one level: the board of a level in its world's colours, played
-/// with the mouse, without the rest of the game around it. Also writes screenshots of a board
-/// empty, part painted and solved.
+/// The bare board of a level in its world's colours, without the rest of the game around it:
+/// the plain level run plays on it, and it writes screenshots of a board empty, part painted and
+/// solved.
 /// </summary>
 public static class LevelShortcut
 {
-    /// <summary>
-    /// Opens the window on the level; runs until the window closes or the back key is pressed.
-    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
-    /// starts the same level over.
-    /// </summary>
-    public static int Run(int mode, int world, int level, bool advance = false)
-    {
-        using var host = RaylibHost.Open(GameIdentity.app.name);
-        if (host is null) return 1;
-        UseGameFont();
-        DesktopPlatform.Install(GameIdentity.app);
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
-        host.Run();
-        return 0;
-    }
-
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {

@@ -57,8 +57,7 @@ public sealed partial class GameplayController
     IEnumerator StartReloadLevel(float d)
     {
         yield return new WaitForSeconds(d);
-        Reset();
-        StartLevel();
+        LoadLevelInPlace();
     }
 
     /// <summary>Shares a picture of the solved board, without the bar's buttons on it.</summary>

@@ -110,14 +110,20 @@ public sealed partial class GameplayController
     IEnumerator StartLoadLevel(float d)
     {
         yield return new WaitForSeconds(d);
-        Reset();
-        StartLevel();
+        LoadLevelInPlace();
         var shown = AdsManager.Manager?.ShowInterstitial() ?? false;
         if (Store is { } store && !store.IsRateDone())
         {
             store.IncreaseRateCount();
             if (!shown) AppCalls.showRateMe();
         }
+    }
+
+    /// <summary>The level at the game position, set up in this scene over the one before.</summary>
+    internal void LoadLevelInPlace()
+    {
+        Reset();
+        StartLevel();
     }
 
     void Reset()
