@@ -49,9 +49,9 @@ public static class Program
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
     static int RunGame()
     {
-        using var host = RaylibHost.Open("Brindlemark");
+        using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
-        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install() });
+        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         host.Run();
         return 0;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Tests.Fakes;
+using Brindlemark.Testing;
+using Engine.Testing;
 using Engine;
 using Engine.UI;
 

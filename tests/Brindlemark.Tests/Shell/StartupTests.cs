@@ -1,6 +1,7 @@
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Tests.Fakes;
+using Brindlemark.Testing;
+using Engine.Testing;
 using Engine;
 
 namespace Brindlemark.Tests.Shell;
