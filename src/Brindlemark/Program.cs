@@ -38,9 +38,18 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
+        if (args.Length >= 1 && args[0] == "--shots")
+        {
+            if (args.Length < 3 || args[1] != "app")
+            {
+                Engine.Log.Error("Usage: --shots app OUTDIR");
+                return 2;
+            }
+            return AppShots.Run(args[2]);
+        }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
