@@ -122,6 +122,32 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
+# The app shell in English and Russian (from --shots all): the iris half shut, every dialog,
+# the loading overlay and the start-up failure.
+for lang in en ru; do
+  for shot in iris error retry chooser help-single help-multi loading failure; do
+    [ -s "$shots/app-$shot-$lang.png" ] || { echo "smoke: $shots/app-$shot-$lang.png was not written"; exit 1; }
+  done
+done
+echo "smoke: app shots checked in $shots"
+
+# The play and end screens in English (from --shots all), German and Russian, and the tallest
+# boards in a tall and a wide window: set-up, the banner, the win, the hint pulse, the iris, the
+# shared picture.
+for lang in de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
+    { echo "smoke: the play shots ($lang) failed"; exit 1; }
+done
+for lang in en de ru; do
+  for shot in mode0-part mode1-first-of-world world14 hint-pulse win shared iris-closing end-screen; do
+    [ -s "$shots/play-$lang-$shot.png" ] || { echo "smoke: $shots/play-$lang-$shot.png was not written"; exit 1; }
+  done
+done
+for layout in tall wide; do
+  [ -s "$shots/play-en-$layout-tallest.png" ] || { echo "smoke: the $layout tallest board was not written"; exit 1; }
+done
+rm -rf "$shots"/save-*
+echo "smoke: play shots checked in $shots"
 
 # The ads and consent stand-ins over a level board, in English, German and Russian (from --shots all).
 for lang in en de ru; do

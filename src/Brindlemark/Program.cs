@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Dev;
+using Engine;
 
 namespace Brindlemark;
 
@@ -30,7 +31,7 @@ public static class Program
     {
         var levelOption = new Option<int[]>("--level")
         {
-            Description = $"Open one level's board: MODE (0 single size, 1 several sizes), WORLD (0-{LevelCatalog.Worlds - 1}), LEVEL (from 0).",
+            Description = $"Open the game on the play screen at one level: MODE (0 single size, 1 several sizes), WORLD (0-{LevelCatalog.Worlds - 1}), LEVEL (from 0).",
             Arity = new ArgumentArity(3, 3),
             AllowMultipleArgumentsPerToken = true,
             HelpName = "MODE WORLD LEVEL",
@@ -56,11 +57,20 @@ public static class Program
         root.SetAction(r =>
         {
             if (r.GetValue(shotsOption) is [var set, var folder]) return ShotSets.Write(set, folder);
-            if (r.GetValue(levelOption) is [var mode, var world, var level]) return LevelShortcut.Run(mode, world, level);
-            // Until the map and play screens arrive, the game plays its levels in order from the saved progress.
-            return LevelShortcut.RunFromProgress();
+            if (r.GetValue(levelOption) is [var mode, var world, var level]) return PlayShortcut.Run(mode, world, level);
+            return RunGame();
         });
         return root;
+    }
+
+    /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
+    static int RunGame()
+    {
+        using var host = RaylibHost.Open(GameIdentity.app);
+        if (host is null) return 1;
+        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        host.Run();
+        return 0;
     }
 
     static void CheckLevel(OptionResult result)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Dev;
 using Engine;
 using Engine.Testing;
 using Engine.UI;
@@ -24,26 +24,31 @@ public sealed class AppRig : IDisposable
     /// <summary>An empty world over fresh fakes, for tests that build their own scene.</summary>
     public AppRig() => Log.Sink = (level, line) => log.Add((level, line));
 
+    /// <summary>The boot scene of the running game; null for an empty world.</summary>
+    public AppBoot? boot { get; private set; }
+
     /// <summary>
-    /// What the game boots today, over the fakes: the plain level run from the saved progress
-    /// (plant a save in <see cref="FakePlatform.saveStore"/> through <paramref name="save"/> first),
-    /// storing each win and going on after it.
+    /// What the game boots, over the fakes: the real boot scene and scene table, then start-up
+    /// runs until the first screen is up. <paramref name="save"/> may plant a save in the fakes
+    /// first (a returning player, progress).
     /// </summary>
-    public static AppRig Boot(Action<FakePlatform>? save = null)
+    public static AppRig Boot(Action<FakePlatform>? save = null, float settle = 2f)
     {
         var rig = new AppRig();
-        save?.Invoke(rig.platform);
-        LevelShortcut.BootFromProgress(rig.host);
-        rig.host.Step();
+        rig.boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => save?.Invoke(rig.platform) });
+        rig.Wait(settle);
         return rig;
     }
 
-    /// <summary>The level run at one level, as <c>--level</c> opens it, going on after each win.</summary>
-    public static AppRig BootAt(int mode, int world, int level)
+    /// <summary>The game opened on the play screen at one level, as <c>--level MODE WORLD LEVEL</c> opens it.</summary>
+    public static AppRig BootAt(int mode, int world, int level, float settle = 2f)
     {
         var rig = new AppRig();
-        LevelShortcut.Boot(new LevelShortcut.LevelPosition(mode, world, level), advance: true);
-        rig.host.Step();
+        rig.boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => { } });
+        rig.boot.controller.modeIndex = mode;
+        rig.boot.controller.SetWorldIndex(world, level);
+        rig.boot.controller.firstSceneOverride = SceneType.Gameplay;
+        rig.Wait(settle);
         return rig;
     }
 

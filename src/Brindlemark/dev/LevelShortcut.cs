@@ -7,71 +7,14 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// The designers' shortcut into one level: the board of a level in its world's colours, played
-/// with the mouse, without the rest of the game around it. Also writes screenshots of a board
-/// empty, part painted and solved.
+/// The bare board of a level in its world's colours, without the rest of the game around it:
+/// the plain level run plays on it, and it writes screenshots of a board empty, part painted and
+/// solved.
 /// </summary>
 public static class LevelShortcut
 {
-    /// <summary>
-    /// Opens the window on the level; runs until the window closes or the back key is pressed.
-    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
-    /// starts the same level over.
-    /// </summary>
-    public static int Run(int mode, int world, int level, bool advance = false)
-    {
-        using var host = RaylibHost.Open(GameIdentity.app);
-        if (host is null) return 1;
-        DesktopPlatform.Install(GameIdentity.app);
-        Boot(new LevelPosition(mode, world, level), advance);
-        host.Run();
-        return 0;
-    }
-
-    /// <summary>
-    /// Builds the level run's scene at one level over whatever host and platform are in place:
-    /// the window and the desktop above, the headless host and the fakes under the app test rig.
-    /// </summary>
-    public static void Boot(LevelPosition at, bool advance)
-    {
-        UseGameFont();
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        BuildScene(at, new List<GameObject>(), advance, LevelRunHud.Create());
-    }
-
-    /// <summary>
-    /// The game until the map arrives: the saved progress is loaded, play goes on at the next level
-    /// to play, and every win is stored as the play screen will store it.
-    /// </summary>
-    public static int RunFromProgress()
-    {
-        using var host = RaylibHost.Open(GameIdentity.app);
-        if (host is null) return 1;
-        DesktopPlatform.Install(GameIdentity.app);
-        BootFromProgress(host);
-        host.Run();
-        return 0;
-    }
-
-    /// <summary>
-    /// What <see cref="RunFromProgress"/> builds, over whatever host and platform are in place.
-    /// Runs one frame of <paramref name="host"/>: the store loads in its start step.
-    /// </summary>
-    public static void BootFromProgress(EngineHost host)
-    {
-        UseGameFont();
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        var store = new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
-        host.Step();
-        store.ManageSaveData();
-        var at = NextToPlay(store);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Progress: {store.GetTotalUnlockLevels()} level(s) done; going on at mode {at.mode} world {at.world} level {at.level}"));
-        BuildScene(at, new List<GameObject>(), advance: true, LevelRunHud.Create(), store);
-    }
-
     /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
-    static LevelPosition NextToPlay(PlayerInfoController store)
+    internal static LevelPosition NextToPlay(PlayerInfoController store)
     {
         for (var mode = 0; mode <= 1; mode++)
         {
@@ -129,12 +72,12 @@ public static class LevelShortcut
     internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud, store = store });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -181,6 +124,11 @@ public static class LevelShortcut
     /// </summary>
     static Level LoadLevel(LevelPosition at, out int levelsInWorld)
     {
+        if (LevelManager.Manager is { isReady: true } catalogue && at.level < catalogue.GetLevelsPerWorld(at.mode, at.world))
+        {
+            levelsInWorld = catalogue.GetLevelsPerWorld(at.mode, at.world);
+            return catalogue.GetLevel(at.mode, at.world, at.level);
+        }
         var fileName = LevelFile.Name(at.mode, at.world);
         var levels = LevelFile.Load(fileName, Platform.files.ReadDataText, out var reason);
         levelsInWorld = levels?.Count ?? LevelManager.LevelsPerWorld;
@@ -199,6 +147,12 @@ public static class LevelShortcut
         public bool advance;
         public LevelRunHud? hud;
         public PlayerInfoController? store;
+
+        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
+        public Action<LevelPosition>? onSolved;
+
+        /// <summary>Inside the game the app controller owns the back key.</summary>
+        public bool quitsOnBack = true;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -228,12 +182,13 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
+            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()
         {
             // The phone's back key leaves the game, as it does on every screen.
-            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (quitsOnBack && Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
             Show(advance ? position.Next(levelsInWorld) : position);

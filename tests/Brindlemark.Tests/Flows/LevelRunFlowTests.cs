@@ -33,10 +33,15 @@ public class LevelRunFlowTests
     }
 
     [Fact]
-    public void A_tap_right_after_the_win_is_not_taken_for_going_on()
+    public void A_returning_player_goes_on_from_the_save_and_a_tap_right_after_the_win_is_not_taken_for_going_on()
     {
-        using var app = AppRig.BootAt(0, 2, 4);
+        using var app = AppRig.Boot(save: fakes =>
+        {
+            fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
+            fakes.saveStore.Save(PlayerData.Keys.Info.worldStates, new Dictionary<string, int> { ["0"] = 16, ["1"] = 16, ["2"] = 4 });
+        });
         var level = ShippedLevel(0, 2, 4);
+        Assert.True(app.Logged("Level 0 2 4"));
 
         app.Run(SolutionTaps(level) + " wait 0.2 tap Board wait 0.5");
 
