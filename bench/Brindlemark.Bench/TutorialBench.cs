@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlemark.Play;
 using Engine;
+using Engine.Testing;
 using Engine.UI;
 
 /// <summary>

@@ -51,7 +51,7 @@ public static class Program
     {
         using var host = RaylibHost.Open("Brindlemark");
         if (host is null) return 1;
-        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install() });
+        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         host.Run();
         return 0;
     }

@@ -1,6 +1,5 @@
 using Brindlemark.App;
 using Brindlemark.Play;
-using Brindlemark.Tests.Fakes;
 using Engine;
 
 namespace Brindlemark.Tests.Tutorial;

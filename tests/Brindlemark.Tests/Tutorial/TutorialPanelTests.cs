@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Play;
-using Brindlemark.Tests.Fakes;
 using Engine;
 using Engine.UI;
 
