@@ -20,6 +20,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
 
     readonly string what;
     bool writable;
+    bool unreadable;
     bool reportedReadOnly;
 
     /// <param name="path">The save file; its folder is created on the first write.</param>
@@ -32,11 +33,15 @@ public sealed class FileSaveStore : KeyValueSaveStore
         this.path = Path.GetFullPath(path);
         var result = JsonFileLoader.Load(this.path, what);
         writable = result.writable;
+        unreadable = result.outcome == JsonFileLoader.Outcome.Unusable;
         if (result.document is { } document)
             using (document) Read(document.RootElement);
     }
 
     public string path { get; }
+
+    /// <summary>The file was there but neither it nor its backup could be read.</summary>
+    public override bool isUnreadable => unreadable;
 
     void Read(JsonElement root)
     {
@@ -153,6 +158,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
             }
         }
         writable = true;
+        unreadable = false;
         reportedReadOnly = false;
     }
 }
