@@ -22,10 +22,10 @@ public static class BackdropArt
 
     public static BackgroundManager Create(Transform parent)
     {
-        var root = Build.Node(parent, "Background");
+        var root = ChildObjects.Node(parent, "Background");
         var d = new SpriteDrawing();
         d.Rectangle(new Rect(-60f, -60f, 120f, 120f), Color.white);
-        var background = Build.Child(root.transform, "Colour", new SpriteRenderer { sprite = d.Build("Backdrop"), sortingOrder = BackgroundOrder });
+        var background = ChildObjects.Child(root.transform, "Colour", new SpriteRenderer { sprite = d.Build("Backdrop"), sortingOrder = BackgroundOrder });
         var hills = Details(root.transform, "HillsAndTrees", Hills, 11);
         var peaks = Details(root.transform, "FarPeaks", Peaks, 29);
         return root.AddComponent(new BackgroundManager { background = background, bkgDetails = [hills, peaks] });
@@ -33,7 +33,7 @@ public static class BackdropArt
 
     static BkgDetails Details(Transform parent, string name, Func<Random, Sprite> draw, int seed)
     {
-        var node = Build.Node(parent, name);
+        var node = ChildObjects.Node(parent, name);
         var random = new Random(seed);
         var variants = new Sprite[4];
         for (var i = 0; i < variants.Length; i++) variants[i] = draw(random);
@@ -44,7 +44,7 @@ public static class BackdropArt
                 // Rows are staggered and jittered so no grid shows.
                 var x = (col - Columns / 2) * ColumnStep + (row % 2) * ColumnStep / 2f + (float)(random.NextDouble() - 0.5) * 0.8f;
                 var y = (row - Rows / 2) * RowStep + (float)(random.NextDouble() - 0.5) * 0.6f;
-                var item = Build.Child(node.transform, "Item", new SpriteRenderer
+                var item = ChildObjects.Child(node.transform, "Item", new SpriteRenderer
                 {
                     sprite = variants[(row * 3 + col) % variants.Length],
                     sortingOrder = DetailOrder,
@@ -131,18 +131,18 @@ public static class BackdropArt
     /// <summary>The cloud layer: a handful of soft clouds spread over the screen's height, still until set up.</summary>
     public static Weather Weather(Transform parent)
     {
-        var root = Build.Node(parent, "Weather");
-        var cloudsNode = Build.Node(root.transform, "Clouds");
+        var root = ChildObjects.Node(parent, "Weather");
+        var cloudsNode = ChildObjects.Node(root.transform, "Clouds");
         var random = new Random(5);
         var clouds = new List<Cloud>();
         for (var i = 0; i < 8; i++)
         {
             var x = -6f + 12f * (i + 0.5f) / 8f + (float)(random.NextDouble() - 0.5);
             var y = -6f + 12f * (float)random.NextDouble();
-            var node = Build.Node(cloudsNode.transform, "Cloud" + i, x, y);
+            var node = ChildObjects.Node(cloudsNode.transform, "Cloud" + i, x, y);
             var scale = 1.2f + (float)random.NextDouble() * 1.3f;
             node.transform.localScale = new Vector3(scale, scale, 1f);
-            var render = Build.Child(node.transform, "Sprite", new SpriteRenderer { sprite = CloudSprite(random), sortingOrder = CloudOrder });
+            var render = ChildObjects.Child(node.transform, "Sprite", new SpriteRenderer { sprite = CloudSprite(random), sortingOrder = CloudOrder });
             render.color = Color.clear;
             clouds.Add(node.AddComponent(new Cloud { render = render }));
         }

@@ -19,16 +19,16 @@ public static class BubbleArt
 
     public static KingBubble Create(Transform king, int sortingOrder)
     {
-        var node = Build.Node(king, "KingBubble", Offset.X, Offset.Y);
-        var shadow = Build.Child(node.transform, "Shadow", new PolygonRenderer
+        var node = ChildObjects.Node(king, "KingBubble", Offset.X, Offset.Y);
+        var shadow = ChildObjects.Child(node.transform, "Shadow", new PolygonRenderer
         {
             color = new Color(0f, 0f, 0f, 0.18f),
             sortingOrder = sortingOrder,
         }, 0.015f, -0.02f);
         shadow.SetPoints(Outline());
-        var bubble = Build.Child(node.transform, "Bubble", new PolygonRenderer { sortingOrder = sortingOrder + 1 });
+        var bubble = ChildObjects.Child(node.transform, "Bubble", new PolygonRenderer { sortingOrder = sortingOrder + 1 });
         bubble.SetPoints(Outline());
-        var reaction = Build.Child(node.transform, "Reaction", new SpriteRenderer { sortingOrder = sortingOrder + 2 });
+        var reaction = ChildObjects.Child(node.transform, "Reaction", new SpriteRenderer { sortingOrder = sortingOrder + 2 });
         var sprites = Reactions();
         reaction.sprite = sprites[0];
         var animator = node.AddComponent<Animator>();

@@ -34,10 +34,10 @@ public static class KingArt
     /// <summary>Builds the king under <paramref name="parent"/> at <paramref name="at"/>.</summary>
     public static King Create(Transform parent, Vector2 at, bool emperor, int sortingOrder)
     {
-        var node = Build.Node(parent, emperor ? "Emperor" : "King", at.X, at.Y);
-        Build.Child(node.transform, "Body", new SpriteRenderer { sprite = Body(emperor), sortingOrder = sortingOrder });
-        var regular = Build.Child(node.transform, "EyeRegular", new SpriteRenderer { sprite = Eyes(), sortingOrder = sortingOrder + 1 });
-        var happy = Build.Child(node.transform, "EyeHappy", new SpriteRenderer { sprite = HappyEyes(), sortingOrder = sortingOrder + 1 });
+        var node = ChildObjects.Node(parent, emperor ? "Emperor" : "King", at.X, at.Y);
+        ChildObjects.Child(node.transform, "Body", new SpriteRenderer { sprite = Body(emperor), sortingOrder = sortingOrder });
+        var regular = ChildObjects.Child(node.transform, "EyeRegular", new SpriteRenderer { sprite = Eyes(), sortingOrder = sortingOrder + 1 });
+        var happy = ChildObjects.Child(node.transform, "EyeHappy", new SpriteRenderer { sprite = HappyEyes(), sortingOrder = sortingOrder + 1 });
         happy.gameObject.SetActive(false);
         return node.AddComponent(new King { eyeRegular = regular.gameObject, eyeHappy = happy.gameObject });
     }

@@ -26,10 +26,10 @@ public static class KingCastleArt
 
     public static KingCastle Create(Transform parent, int world, KingTheme theme, bool emperor)
     {
-        var root = Build.Node(parent, (emperor ? "EmperorCastle" : "KingCastle") + world);
-        var content = Build.Node(root.transform, "Content");
+        var root = ChildObjects.Node(parent, (emperor ? "EmperorCastle" : "KingCastle") + world);
+        var content = ChildObjects.Node(root.transform, "Content");
         var (grass, fill) = Hill(content.transform, emperor);
-        Build.Child(content.transform, "Castle", new SpriteRenderer { sprite = CastleArt.Castle(world, theme, emperor), sortingOrder = CastleOrder });
+        ChildObjects.Child(content.transform, "Castle", new SpriteRenderer { sprite = CastleArt.Castle(world, theme, emperor), sortingOrder = CastleOrder });
         var king = KingArt.Create(content.transform, CastleArt.KingSpot, emperor, KingOrder);
         var bubble = BubbleArt.Create(king.transform, BubbleOrder);
         var castle = root.AddComponent(new KingCastle
@@ -62,12 +62,12 @@ public static class KingCastleArt
         }
         mound.Add(new Vector2(half, -0.5f));
         mound.Add(new Vector2(-half, -0.5f));
-        var grass = Build.Child(parent, "Grass", new PolygonRenderer { sortingOrder = HillOrder + 1 });
+        var grass = ChildObjects.Child(parent, "Grass", new PolygonRenderer { sortingOrder = HillOrder + 1 });
         grass.SetPoints(mound.ToArray());
 
-        var tufts = Build.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 2 });
+        var tufts = ChildObjects.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 2 });
 
-        var skirt = Build.Child(parent, "Ground", new PolygonRenderer { sortingOrder = HillOrder });
+        var skirt = ChildObjects.Child(parent, "Ground", new PolygonRenderer { sortingOrder = HillOrder });
         skirt.SetPoints([new(-half - 0.4f, -0.16f), new(half + 0.4f, -0.16f), new(half + 0.4f, -0.6f), new(-half - 0.4f, -0.6f)]);
         return ([grass, tufts], [skirt]);
     }
