@@ -38,6 +38,15 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
+        if (args.Length >= 1 && args[0] == "--shots")
+        {
+            if (args.Length < 3 || args[1] != "tutorial")
+            {
+                Engine.Log.Error("Usage: --shots tutorial OUTDIR");
+                return 2;
+            }
+            return TutorialShots.Run(args[2]);
+        }
         if (args.Length > 0)
         {
             Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");

@@ -1,4 +1,5 @@
 using Brindlemark.Dev;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.App;
@@ -12,9 +13,9 @@ public static class SceneRegistry
     /// <summary>The builders of the shipped scenes.</summary>
     public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
     [
-        // The plain level run stands in for the map and the tutorial until they arrive.
+        // The plain level run stands in for the map until it arrives.
         (SceneType.Map, LevelRunScene.Build),
-        (SceneType.Tutorial, LevelRunScene.Build),
+        (SceneType.Tutorial, TutorialScene.Build),
     ];
 
     public static void RegisterAll()

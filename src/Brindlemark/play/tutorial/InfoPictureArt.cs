@@ -30,7 +30,7 @@ public static class InfoPictureArt
             Picture(parent, "InfoTownOnRoad", TownOnRoad(road, town)),
             Picture(parent, "InfoMerging", Merging(road, town)),
             Picture(parent, "InfoMountain", Mountain(town)),
-            Picture(parent, "InfoBadge", Badge(road, town)),
+            Picture(parent, "InfoBadge", Badge(road, town, theme.bkgSecColor)),
             Picture(parent, "InfoSizeColours", SizeColours(town, other)),
         };
         var badge = pictures[3].transform;
@@ -127,13 +127,14 @@ public static class InfoPictureArt
         return d.Build("InfoMountain");
     }
 
-    static Sprite Badge(Color road, Color town)
+    static Sprite Badge(Color road, Color town, Color ring)
     {
         var d = Framed();
         Cells(d, -150f, 10f, 100f, 4);
         d.Rectangle(new Rect(-200f, 46f, 450f, 28f), road);
-        Rounded(d, new Rect(-264f, 12f, 92f, 96f), 16f, ink);
-        Rounded(d, new Rect(-260f, 16f, 84f, 88f), 13f, town);
+        // The badge wears the road's colours, as on the board.
+        Rounded(d, new Rect(-264f, 12f, 92f, 96f), 16f, ring);
+        Rounded(d, new Rect(-258f, 18f, 80f, 84f), 12f, road);
         House(d, -232f, 18f, 14f, Color.white);
         TownCell(d, 50f, 10f, 100f, town);
         TownCell(d, 150f, 10f, 100f, town);

@@ -6,20 +6,21 @@ using Engine.UI;
 namespace Brindlemark.Play;
 
 /// <summary>
-/// Builds a dialogue panel: the dimming backdrop over the whole screen, and at the bottom, clear of
-/// the board above and of the hint button's corner below, a card with the mascot at its left, the
-/// words beside it, the info pictures under the words and the continue label in its corner.
+/// Builds a dialogue panel: the dimming backdrop over the whole screen, and in the band under the
+/// board a card with the mascot at its left, the words beside it, the info pictures under the words
+/// and the continue label in its corner. The free hint button, which only exists while the player
+/// plays, stands over the card's lower right corner, where short playing texts leave room.
 /// Sizes are canvas units of the 1080 × 1920 reference screen.
 /// </summary>
 public static class TutorialPanelArt
 {
-    public const float PanelBottom = 300f;
-    public const float PanelHeight = 450f;
+    public const float PanelBottom = 24f;
+    public const float PanelHeight = 520f;
     public const float SideMargin = 30f;
-    public const float TextLeft = 262f;
+    public const float TextLeft = 280f;
     public const float TextPad = 34f;
     public const float TextBottom = 58f;
-    public const float FontSize = 38f;
+    public const float FontSize = 40f;
     public const float BackdropAlpha = 0.45f;
     public const float ShowDuration = 0.35f;
     public const float BackdropFade = 0.25f;
@@ -59,8 +60,8 @@ public static class TutorialPanelArt
         var face = MascotArt.Build(box.transform);
         var faceRect = RectTransform.Of(face.gameObject);
         faceRect.anchorMin = faceRect.anchorMax = new Vector2(0f, 0f);
-        faceRect.anchoredPosition = new Vector2(TextLeft / 2f + 4f, 46f);
-        faceRect.sizeDelta = new Vector2(210f, 231f);
+        faceRect.sizeDelta = new Vector2(230f, 253f);
+        faceRect.anchoredPosition = new Vector2(TextLeft / 2f + 6f, (PanelHeight - 253f) / 2f);
 
         var textRect = RectTransform.Create("Text", box.transform);
         textRect.Stretch(Vector2.Zero, Vector2.One);
