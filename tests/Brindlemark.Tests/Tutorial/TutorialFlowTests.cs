@@ -53,6 +53,10 @@ public sealed class TutorialFlowTests
         var first = TutorialAppRig.controller!;
         Assert.True(first.backButton.activeSelf);
         Assert.True(first.citySizePanel.gameObject.activeSelf);
+        var above = TutorialAppRig.game.mainCamera.WorldToScreenPoint(new System.Numerics.Vector3(first.kingCastle!.GetKingPos() + new System.Numerics.Vector2(0f, 1f), 0f));
+        var banner = Engine.UI.RectTransform.Of(first.citySizePanel.gameObject).screenPosition;
+        Assert.Equal(above.X, banner.X, 0.5f);
+        Assert.Equal(above.Y, banner.Y, 0.5f);
         Assert.Same(first.tutorialMultiPanel, first.tutorialPanel);
         Assert.False(first.tutorialClassicPanel.gameObject.activeSelf);
         rig.PlayLevel();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
 using Engine;
+using Engine.UI;
 
 namespace Brindlemark.Play;
 
@@ -45,10 +46,21 @@ public sealed partial class TutorialGameplayController
         if (kingCastle is not null && camera is not null)
         {
             var p = camera.WorldToScreenPoint(new Vector3(kingCastle.GetKingPos() + new Vector2(0f, 1f), 0f));
-            citySizePanel.transform.position = new Vector3(p.X, p.Y, 0f);
+            MoveTo(RectTransform.Of(citySizePanel.gameObject), new Vector2(p.X, p.Y));
         }
         var equal = IsPreviousCitySizeEqual(levelIndex, worldIndex, sizes);
         citySizePanel.Setup(sizes, colors, new Color(0f, 0f, 0f, 0.5f), equal ? Color.white : new Color(1f, 0f, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Puts a widget's pivot on a screen point through the rectangles' own maths: its transform
+    /// is only laid out when the canvas is next drawn, so on the set-up frame it cannot be trusted.
+    /// </summary>
+    static void MoveTo(RectTransform rt, Vector2 screen)
+    {
+        if (rt.transform.parent is not { } parent) return;
+        var frame = RectTransform.Of(parent.gameObject);
+        rt.anchoredPosition += frame.ScreenToLocal(screen) - frame.ScreenToLocal(rt.screenPosition);
     }
 
     bool IsPreviousCitySizeEqual(int level, int world, int[] sizes)
