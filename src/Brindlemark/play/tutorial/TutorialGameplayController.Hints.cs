@@ -13,6 +13,9 @@ public sealed partial class TutorialGameplayController
     /// <summary>The name the hint button's template is registered under.</summary>
     public const string HintButtonTemplate = "HintButton";
 
+    /// <summary>The free hint button's width: room for the word "hint" in every language beside the bulb.</summary>
+    const float FreeHintWidth = 310f;
+
     IEnumerator ShowHintButtonAfterDelay()
     {
         yield return new WaitForSeconds(HintDelay);
@@ -31,12 +34,16 @@ public sealed partial class TutorialGameplayController
         var rt = RectTransform.Of(button.gameObject);
         rt.anchorMin = rt.anchorMax = new Vector2(1f, 0f);
         rt.pivot = new Vector2(1f, 0.5f);
-        // The template is laid out in its own size, so it keeps it.
-        rt.sizeDelta = HintButtonArt.Size;
+        // The template's parts are laid out for its own size; this one is wider, for a word in place of a count.
+        rt.sizeDelta = new Vector2(FreeHintWidth, HintButtonArt.Size.Y);
         rt.anchoredPosition = new Vector2(-HintButtonMargin, HintButtonBottom);
         button.Setup(theme.bkgColor, Color.white, Color.white);
         button.addIcon.gameObject.SetActive(false);
+        button.hintIcon.rectTransform.anchoredPosition = new Vector2(-FreeHintWidth / 2f + 52f, 2f);
         var label = button.textLabel;
+        label.rectTransform.anchoredPosition = new Vector2(40f, 0f);
+        label.rectTransform.sizeDelta = new Vector2(FreeHintWidth - 110f, label.rectTransform.sizeDelta.Y);
+        label.wrap = false;
         label.gameObject.SetActive(true);
         label.fontSizeMax = label.fontSize;
         label.fontSizeMin = label.fontSize / 2f;
