@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brindlemark.App;
 using Brindlemark.Play;
 using Engine;
 using Engine.Testing;
@@ -22,11 +23,7 @@ public class TutorialBench
         host = new HeadlessHost(1f / 60f, 1080, 1920);
         Platform.files = new FakeFileSystem();
         FontLibrary.defaultFont = FontLibrary.LoadFile(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
-        var root = RectTransform.Create("Canvas", null);
-        var scaler = root.gameObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        root.gameObject.AddComponent<Canvas>();
+        var root = CanvasLayers.CreateRoot("Canvas", CanvasLayers.Content);
         panel = TutorialPanelArt.Build(root.transform, KingThemeManager.DefaultTheme());
         panel.dialogue = new GameObject("Tutorial").AddComponent<TutorialManager>().GetDialogueData("de", 4);
         panel.ShowBackground();

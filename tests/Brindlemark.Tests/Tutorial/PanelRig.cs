@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;
@@ -16,11 +17,7 @@ sealed class PanelRig : IDisposable
     public PanelRig(DialogueData? dialogue = null)
     {
         FontLibrary.defaultFont = FontLibrary.LoadFile(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
-        var root = RectTransform.Create("Canvas", null);
-        var scaler = root.gameObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1080, 1920);
-        scaler.matchWidthOrHeight = 0.5f;
-        root.gameObject.AddComponent<Canvas>();
+        var root = CanvasLayers.CreateRoot("Canvas", CanvasLayers.Content);
         panel = TutorialPanelArt.Build(root.transform, KingThemeManager.DefaultTheme());
         if (dialogue is not null) panel.dialogue = dialogue;
         panel.OnStartDialogue += () => events.Add($"start {panel.step}");
