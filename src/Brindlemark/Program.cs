@@ -49,7 +49,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots tutorial OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();

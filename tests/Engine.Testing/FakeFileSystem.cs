@@ -19,6 +19,8 @@ public sealed class FakeFileSystem : IFileSystem
 
     public string? ReadDataText(string relativePath) => DesktopFileSystem.ReadText(dataPath, relativePath);
 
+    public string? ReadDataText(string relativePath, out string problem) => DesktopFileSystem.ReadText(dataPath, relativePath, out problem);
+
     public void WriteBytes(string path, byte[] bytes) => written[Full(path)] = bytes.ToArray();
 
     public void AppendText(string path, string text)
