@@ -248,12 +248,14 @@ public sealed class TutorialPanelTests
         foreach (var code in LocalizationManager.Codes)
             foreach (var dialogue in registry.langDialogues[code].Concat(registry.langDialoguesMulti[code]))
                 foreach (var block in dialogue!.conversationBlock)
-                {
-                    label.margin = block.tutoInfo > 0 ? new Vector4(0, 0, 0, TutorialPanel.InfoTextMargin) : Vector4.Zero;
-                    rig.panel.animatedText.SetText(block.text);
-                    worst = Math.Max(worst, label.preferredHeight / room);
-                    Assert.True(label.preferredHeight <= room, $"{code}: \"{block.text}\" needs {label.preferredHeight} of {room}");
-                }
+                    foreach (var withPicture in new[] { false, true })
+                    {
+                        // Every text fits even under a picture, so a picture can be added to any block.
+                        label.margin = withPicture ? new Vector4(0, 0, 0, TutorialPanel.InfoTextMargin) : Vector4.Zero;
+                        rig.panel.animatedText.SetText(block.text);
+                        worst = Math.Max(worst, label.preferredHeight / room);
+                        Assert.True(label.preferredHeight <= room, $"{code}: \"{block.text}\" needs {label.preferredHeight} of {room}");
+                    }
         Assert.InRange(worst, 0.3f, 1f);
     }
 }
