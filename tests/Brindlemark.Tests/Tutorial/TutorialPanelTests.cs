@@ -228,6 +228,13 @@ public sealed class TutorialPanelTests
         Platform.files = new FolderFiles(Path.Combine(AppContext.BaseDirectory, "data"));
         Platform.device = new FakeDeviceInfo { systemLanguage = "de" };
         new GameObject("Localization").AddComponent<LocalizationManager>();
+        using (var log = new LogCapture())
+        {
+            // Without a registry the level still has words to play by.
+            rig.panel.Setup(0, 2);
+            Assert.Null(DialogueCheck.Fault(rig.panel.dialogue));
+            Assert.Equal(1, log.Count(Log.Level.Error));
+        }
         var registry = new GameObject("Tutorial").AddComponent<TutorialManager>();
         rig.panel.Setup(1, 1);
         Assert.Same(registry.GetDialogueDataMulti("de", 1), rig.panel.dialogue);

@@ -54,8 +54,9 @@ public sealed partial class TutorialGameplayController : Component
     /// <summary>Every group outlined in this scene, with its outline while it stands; a group is offered once.</summary>
     readonly List<(List<Vector2Int> cells, GameObject? outline)> shownHints = new();
 
-    // A second tap on the last block must neither store the level again nor move on twice.
-    bool finished;
+    // Once the scene is being left, a second tap on the last block or on back must neither store
+    // the level again nor move on twice.
+    bool leaving;
 
     GridManager gridManager => board.gridManager;
     static GameController? game => GameController.Controller;
@@ -179,8 +180,8 @@ public sealed partial class TutorialGameplayController : Component
 
     void FinishTutorial()
     {
-        if (finished) return;
-        finished = true;
+        if (leaving) return;
+        leaving = true;
         var wasFirst = store?.IsFirstTime() ?? false;
         ManageLevelState();
         var d = game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
@@ -209,6 +210,8 @@ public sealed partial class TutorialGameplayController : Component
 
     public void SelectBack()
     {
+        if (leaving) return;
+        leaving = true;
         var d = game?.TransitionCanvasFadeIn(Color.black, RectTransform.Of(backButton).screenPosition, 0f) ?? 0f;
         if (game is not null) game.isLevelBack = true;
         GameStats.LevelAbandon("back");

@@ -76,7 +76,7 @@ public sealed class TutorialManager : Component
         lang is not null && sets.TryGetValue(lang, out var list) && level >= 0 && level < list.Count ? list[level] : null;
 
     /// <summary>The last resort: the mode's first help page to play by, and the win's praise.</summary>
-    static DialogueData BuiltIn(int mode) => new(
+    public static DialogueData BuiltIn(int mode) => new(
     [
         new Conversation(Text(mode == 0 ? TextKeys.HelpSingle1 : TextKeys.HelpMulti1), hasSkip: false),
         new Conversation(Text(TextKeys.LevelComplete), hasSkip: true),

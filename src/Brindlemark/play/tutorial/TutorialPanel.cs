@@ -73,7 +73,8 @@ public sealed class TutorialPanel : Component
         var registry = TutorialManager.Manager;
         if (registry is null)
         {
-            Log.Error("TutorialPanel: no tutorial registry; the level is played without its dialogue");
+            Log.Error("TutorialPanel: no tutorial registry; the level is played with the built-in dialogue");
+            dialogue = TutorialManager.BuiltIn(mode);
             return;
         }
         dialogue = mode != 0 ? registry.GetDialogueDataMulti(lang, level) : registry.GetDialogueData(lang, level);
