@@ -20,12 +20,12 @@ public static class TutorialScene
     public static void Build(Scene scene)
     {
         var themes = KingThemeManager.Manager ?? throw new InvalidOperationException("the world themes are not loaded");
+        var backdrop = BackdropArt.Create(null);
+        var weather = BackdropArt.Weather(null);
+        var stand = new GameObject("Play");
+        var board = PlayBoard.Create(stand.transform);
+        var castles = KingCastleArt.Row(stand.transform, themes, emperor: false);
         var world = new GameObject("Tutorial");
-        var backdrop = BackdropArt.Create(world.transform);
-        var weather = BackdropArt.Weather(world.transform);
-        var castles = KingCastleArt.Row(world.transform, themes, emperor: false);
-        foreach (var castle in castles) castle.SetActive(false);
-        var board = PlayBoard.Create(world.transform);
         var audio = world.AddComponent<AudioSource>();
         world.AddComponent<SFXOnOffController>();
 
@@ -58,6 +58,8 @@ public static class TutorialScene
             citySizePanel = banner,
             tutorialClassicPanel = classic,
             tutorialMultiPanel = multi,
+            playRoot = stand.transform,
+            canvas = hud,
         });
         back.onClick.AddListener(controller.SelectBack);
         help.onClick.AddListener(controller.ShowHelp);
