@@ -44,9 +44,19 @@ public static class Program
             return PlayShots.Run(args[2], layout);
         }
         if (args.Length >= 3 && args[0] == "--shots" && args[1] == "tutorial") return TutorialShots.Run(args[2]);
+        // The stand-in overlays' screenshots.
+        if (args.Length >= 1 && args[0] == "--shots" && args.Length >= 2 && args[1] == "ads")
+        {
+            if (args.Length < 3)
+            {
+                Engine.Log.Error("Usage: --shots ads OUTDIR");
+                return 2;
+            }
+            return AdsShots.Run(args[2]);
+        }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide|tutorial OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide|tutorial|ads OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
