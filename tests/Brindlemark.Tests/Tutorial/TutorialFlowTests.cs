@@ -203,6 +203,22 @@ public sealed class TutorialFlowTests
         Assert.False(c.hintButton.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_tutorial_level_the_catalogue_lacks_goes_back_to_the_map_with_one_error()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        using var log = new LogCapture();
+        TutorialAppRig.game.modeIndex = 1;
+        TutorialAppRig.game.SetWorldIndex(0, 40);
+        SceneController.Controller!.ReplaceScene(SceneType.Tutorial, SceneManager.GetSceneByName("MapScene"), 0f);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene" && TutorialAppRig.controller is null, 600));
+        Assert.True(TutorialAppRig.game.isLevelBack);
+        Assert.Single(log.lines, l => l.level == Log.Level.Error && l.line.Contains("no level 1-0-40"));
+    }
+
     public static TheoryData<string, string, string, string?> HintGroups() => new()
     {
         // groups of the level (road | road), shown before, built, the group offered

@@ -79,7 +79,6 @@ public sealed partial class TutorialGameplayController : Component
         tutorialMultiPanel.gameObject.SetActive(false);
         tutorialPanel = modeIndex != 0 ? tutorialMultiPanel : tutorialClassicPanel;
         tutorialPanel.gameObject.SetActive(true);
-        tutorialPanel.OnFinishDialogue += DidFinishDialogue;
         tutorialPanel.OnStartDialogue += DidStartDialogue;
         tutorialPanel.OnTapScreen += DidTapScreen;
     }
@@ -88,7 +87,6 @@ public sealed partial class TutorialGameplayController : Component
     {
         gridManager.DidCompleteGrid -= Handle_DidCompleteLevel;
         gridManager.DidChangeGrid -= Handle_DidChangeGrid;
-        tutorialPanel.OnFinishDialogue -= DidFinishDialogue;
         tutorialPanel.OnStartDialogue -= DidStartDialogue;
         tutorialPanel.OnTapScreen -= DidTapScreen;
     }
@@ -105,6 +103,8 @@ public sealed partial class TutorialGameplayController : Component
         {
             // A tutorial level the catalogue lacks must not leave the player on a dead screen.
             Log.Error($"Tutorial: no level {mode}-{w}-{l} in the catalogue; back to the map");
+            leaving = true;
+            if (game is not null) game.isLevelBack = true;
             var wait = game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
             StartCoroutine(ReplaceScene(SceneType.Map, wait));
             return;
@@ -170,8 +170,6 @@ public sealed partial class TutorialGameplayController : Component
         if (hintRoutine is null && hintButton is null) hintRoutine = StartCoroutine(ShowHintButtonAfterDelay());
     }
 
-    void DidFinishDialogue() { }
-
     void DidTapScreen()
     {
         if (tutorialPanel.IsLastStep()) FinishTutorial();
@@ -208,9 +206,9 @@ public sealed partial class TutorialGameplayController : Component
     }
 
     /// <summary>Stores the level as done when it is new and moves the game on to the next level; the last classic level ends the first run.</summary>
-    bool ManageLevelState()
+    void ManageLevelState()
     {
-        if (game is not { } g) return false;
+        if (game is not { } g) return;
         if (g.levelIndex == LastClassicLevel && g.modeIndex == 0 && g.worldIndex == 0 && store is { } first && first.IsFirstTime())
         {
             first.RemoveFirstTime();
@@ -218,7 +216,6 @@ public sealed partial class TutorialGameplayController : Component
         }
         if (store is { } s && g.levelIndex >= s.GetLevel(g.modeIndex, g.worldIndex)) s.SaveLevel(g.modeIndex, g.worldIndex, g.levelIndex);
         g.levelIndex += 1;
-        return false;
     }
 
     public void SelectBack()
