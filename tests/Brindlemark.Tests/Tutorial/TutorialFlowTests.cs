@@ -204,6 +204,32 @@ public sealed class TutorialFlowTests
     }
 
     [Fact]
+    public void Help_opens_the_classic_page_in_the_empire_too_and_leaves_the_board_free_during_play()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        rig.Open(1, 0);
+        var c = TutorialAppRig.controller!;
+        Assert.True(rig.ReadToPlayingBlock(c));
+        rig.Step(40);
+        var shown = 0;
+        TutorialAppRig.game.DidShowAlert += () => shown++;
+        var help = c.canvas.gameObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.gameObject.name == "HelpButton");
+        rig.host.PressScreen(Engine.UI.RectTransform.Of(help.gameObject).screenPosition);
+        rig.host.Release();
+        rig.Step(30);
+        Assert.Equal(1, shown);
+        Assert.True(c.board.gridManager.isTouchEnabled);
+        var page = SceneManager.bootScene.FindComponent<BaseAlertCanvas>();
+        Assert.NotNull(page);
+        var texts = page!.gameObject.GetComponentsInChildren<Engine.UI.Label>().Select(l => l.text).ToList();
+        Assert.Contains(Texts.Get(TextKeys.HelpTitle), texts);
+        Assert.DoesNotContain(Texts.Get(TextKeys.HelpMultiTitle), texts);
+    }
+
+    [Fact]
     public void A_tutorial_level_the_catalogue_lacks_goes_back_to_the_map_with_one_error()
     {
         var save = new RecordingSaveStore();
