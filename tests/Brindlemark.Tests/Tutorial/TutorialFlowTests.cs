@@ -1,6 +1,7 @@
 using Brindlemark.App;
 using Brindlemark.Play;
 using Engine;
+using Engine.UI;
 
 namespace Brindlemark.Tests.Tutorial;
 
@@ -227,6 +228,27 @@ public sealed class TutorialFlowTests
         var texts = page!.gameObject.GetComponentsInChildren<Engine.UI.Label>().Select(l => l.text).ToList();
         Assert.Contains(Texts.Get(TextKeys.HelpTitle), texts);
         Assert.DoesNotContain(Texts.Get(TextKeys.HelpMultiTitle), texts);
+    }
+
+    [Fact]
+    public void Back_leaves_for_the_map_once_reporting_the_abandoned_level()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        rig.Open(0, 2);
+        var c = TutorialAppRig.controller!;
+        rig.Step(40);
+        var back = RectTransform.Of(c.backButton).screenPosition;
+        rig.host.PressScreen(back);
+        rig.host.Release();
+        c.SelectBack();
+        Assert.True(rig.Until(() => TutorialAppRig.controller is null, 600));
+        Assert.Equal("MapScene", TutorialAppRig.lastScene);
+        Assert.True(TutorialAppRig.game.isLevelBack);
+        Assert.Single(rig.analytics.events, e => e == "abandon back");
+        Assert.Equal(0, TutorialAppRig.store.GetLevel(0, 0));
     }
 
     [Fact]
