@@ -65,6 +65,8 @@ public static class Program
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
     static int RunGame()
     {
+        // The sounds are made while the window opens.
+        GameSounds.Prepare();
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
