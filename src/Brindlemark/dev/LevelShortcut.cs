@@ -13,6 +13,36 @@ namespace Brindlemark.Dev;
 /// </summary>
 public static class LevelShortcut
 {
+    /// <summary>
+    /// Opens the window on the level; runs until the window closes or the back key is pressed.
+    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
+    /// starts the same level over.
+    /// </summary>
+    public static int Run(int mode, int world, int level, bool advance = false)
+    {
+        GameSounds.Prepare();
+        using var host = RaylibHost.Open(GameIdentity.app.name);
+        if (host is null) return 1;
+        UseGameFont();
+        DesktopPlatform.Install(GameIdentity.app);
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
+    internal static LevelPosition NextToPlay(PlayerInfoController store)
+    {
+        for (var mode = 0; mode <= 1; mode++)
+        {
+            var world = store.GetLastUnlockWorld(mode);
+            var done = store.GetLevel(mode, world);
+            if (done < LevelManager.LevelsPerWorld) return new LevelPosition(mode, world, done);
+        }
+        return new LevelPosition(1, LevelManager.TotalWorlds - 1, LevelManager.LevelsPerWorld - 1);
+    }
+
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {
@@ -58,12 +88,12 @@ public static class LevelShortcut
     internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud, store = store });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -135,7 +165,7 @@ public static class LevelShortcut
         public LevelRunHud? hud;
         public PlayerInfoController? store;
 
-        /// <summary>Told of every win, with the level won; the run in the game stores progress here.</summary>
+        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
         public Action<LevelPosition>? onSolved;
 
         /// <summary>Inside the game the app controller owns the back key.</summary>
@@ -164,12 +194,11 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
-            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
-            onSolved?.Invoke(position);
+            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()
