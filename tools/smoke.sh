@@ -149,6 +149,18 @@ done
 rm -rf "$shots"/save-*
 echo "smoke: play shots checked in $shots"
 
+# The tutorial in English, German and Russian (from --shots all): a block mid-sentence, the free
+# hint, the win, the faces.
+for lang in en de ru; do
+  for what in reading hint won face-regular face-happy face-angry; do
+    [ -s "$shots/tutorial-$lang-$what.png" ] || { echo "smoke: $shots/tutorial-$lang-$what.png was not written"; exit 1; }
+  done
+done
+for k in 1 2 3 4 5; do
+  [ -s "$shots/tutorial-en-info-$k.png" ] || { echo "smoke: $shots/tutorial-en-info-$k.png was not written"; exit 1; }
+done
+echo "smoke: tutorial shots checked in $shots"
+
 # The ads and consent stand-ins over a level board, in English, German and Russian (from --shots all).
 for lang in en de ru; do
   for what in consent consent-manage interstitial-counting interstitial-closable rewarded-midway rewarded-earned; do

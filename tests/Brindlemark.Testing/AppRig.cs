@@ -77,6 +77,17 @@ public sealed class AppRig : IDisposable
         throw new InvalidOperationException($"Nothing active at \"{path}\"; the roots are {roots}");
     }
 
+    /// <summary>The first active component of a type anywhere in the scene tree, or null.</summary>
+    public T? Component<T>() where T : class => Everything().Select(go => go.GetComponent<T>()).FirstOrDefault(c => c is not null);
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public void WaitFor(Func<bool> condition, float seconds = 10f, string? what = null)
+    {
+        var frames = (int)Math.Ceiling(seconds / host.Clock.frameTime);
+        for (var i = 0; i < frames && !condition(); i++) host.Step();
+        if (!condition()) throw new TimeoutException($"Waited {seconds} s for {what ?? "a condition"}");
+    }
+
     public T Find<T>(string path) where T : class =>
         Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}");
 

@@ -1,11 +1,12 @@
 using Brindlemark.App;
 using Brindlemark.Board;
+using Brindlemark.Play;
 using Engine;
 using Engine.UI;
 
 namespace Brindlemark.Tests.Flows;
 
-/// <summary>The game as a player meets it today: the plain level run, played with taps.</summary>
+/// <summary>The game as a player meets it: levels played with taps.</summary>
 public class LevelRunFlowTests
 {
     /// <summary>Taps on every cell of the level's own solution, town by town.</summary>
@@ -17,36 +18,22 @@ public class LevelRunFlowTests
         ?? throw new InvalidOperationException(reason);
 
     [Fact]
-    public void A_new_player_wins_the_first_level_and_goes_on_to_the_second_with_the_win_saved()
+    public void A_level_played_to_a_win_on_the_play_screen_is_saved_and_continue_opens_the_next()
     {
-        using var app = AppRig.Boot();
-        var level = ShippedLevel(0, 0, 0);
-        Assert.Contains("Level 1", app.Find<Label>("LevelRunHud/Title").text);
+        using var app = AppRig.BootAt(0, 2, 4);
+        app.WaitFor(() => app.Component<GameplayController>() is { state: GameplayController.PlayState.Playing } p
+            && p.gridManager.isTouchEnabled && UiInput.enabled, what: "the play screen");
+        var play = app.Component<GameplayController>()!;
 
-        app.Run(SolutionTaps(level) + " wait 1.5 tap Board wait 0.5");
+        app.Run(SolutionTaps(ShippedLevel(0, 2, 4)) + " wait 2");
 
-        Assert.True(app.Logged("Level solved"));
-        Assert.True(app.Logged("Level 0 0 1"));
-        Assert.Contains("Level 2", app.Find<Label>("LevelRunHud/Title").text);
-        Assert.Equal(1, app.Find<PlayerInfoController>("PlayerInfoController").GetLevel(0, 0));
+        Assert.Equal(GameplayController.PlayState.Won, play.state);
+        Assert.Equal(5, app.Component<PlayerInfoController>()!.GetLevel(0, 2));
+
+        app.Run("tap ContinueButton wait 3");
+
+        Assert.Equal(5, app.boot!.controller.levelIndex);
         Assert.Empty(app.errors);
-    }
-
-    [Fact]
-    public void A_returning_player_goes_on_from_the_save_and_a_tap_right_after_the_win_is_not_taken_for_going_on()
-    {
-        using var app = AppRig.Boot(save: fakes =>
-        {
-            fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
-            fakes.saveStore.Save(PlayerData.Keys.Info.worldStates, new Dictionary<string, int> { ["0"] = 16, ["1"] = 16, ["2"] = 4 });
-        });
-        var level = ShippedLevel(0, 2, 4);
-        Assert.True(app.Logged("Level 0 2 4"));
-
-        app.Run(SolutionTaps(level) + " wait 0.2 tap Board wait 0.5");
-
-        Assert.True(app.Logged("Level solved"));
-        Assert.False(app.Logged("Level 0 2 5"));
     }
 
     [Theory]
