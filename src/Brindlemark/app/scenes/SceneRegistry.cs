@@ -1,0 +1,25 @@
+using Brindlemark.Dev;
+using Brindlemark.Play;
+using Engine;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// Which code builds each content scene: one builder per scene name. Every subsystem adds
+/// its scenes here.
+/// </summary>
+public static class SceneRegistry
+{
+    /// <summary>The builders of the shipped scenes.</summary>
+    public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
+    [
+        // The plain level run stands in for the map until it arrives.
+        (SceneType.Map, LevelRunScene.Build),
+        (SceneType.Tutorial, TutorialScene.Build),
+    ];
+
+    public static void RegisterAll()
+    {
+        foreach (var (type, build) in Builders) SceneManager.Register(SceneInfo.Name(type), build);
+    }
+}
