@@ -27,7 +27,7 @@ public static class Program
                 Engine.Log.Error("Usage: --level MODE WORLD LEVEL (mode 0 or 1, world 0-14, level from 0)");
                 return 2;
             }
-            return LevelShortcut.Run(mode, world, level);
+            return PlayShortcut.Run(mode, world, level);
         }
         if (args.Length >= 1 && args[0] == "--level-shots")
         {
@@ -38,18 +38,16 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
-        if (args.Length >= 1 && args[0] == "--shots")
+        if (args.Length >= 3 && args[0] == "--shots" && args[1] is "play" or "play-tall" or "play-wide")
         {
-            if (args.Length < 3 || args[1] != "tutorial")
-            {
-                Engine.Log.Error("Usage: --shots tutorial OUTDIR");
-                return 2;
-            }
-            return TutorialShots.Run(args[2]);
+            var layout = args[1] switch { "play-tall" => PlayShots.Layout.Tall, "play-wide" => PlayShots.Layout.Wide, _ => PlayShots.Layout.Portrait };
+            return PlayShots.Run(args[2], layout);
         }
+        if (args.Length >= 3 && args[0] == "--shots" && args[1] == "tutorial")
+            return TutorialShots.Run(args[2]);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots tutorial OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide|tutorial OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
@@ -58,7 +56,7 @@ public static class Program
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
     static int RunGame()
     {
-        using var host = RaylibHost.Open("Brindlemark");
+        using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         host.Run();

@@ -187,3 +187,56 @@ public class CastleAndBackdropTests : IDisposable
         Assert.Equal(40f, content.transform.position.Y, 2);
     }
 }
+
+/// <summary>The end screen's self-running decorations: the blob, the drifting texture and the breathing mask.</summary>
+public class DecorationTests : IDisposable
+{
+    readonly HeadlessHost host = new(frameSeconds: 0.05f);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Every_blob_point_circles_its_rest_place_and_neighbours_turn_opposite_ways()
+    {
+        var go = new GameObject("Blob");
+        var spline = go.AddComponent(new SplineSpriteRenderer { closed = true });
+        for (var i = 0; i < 6; i++) spline.AddPoint(new System.Numerics.Vector2(MathF.Cos(i), MathF.Sin(i)));
+        var rest = Enumerable.Range(0, 6).Select(spline.GetPoint).ToArray();
+        var blob = go.AddComponent(new BackgroundShape { shapeController = spline, shapeRender = spline });
+        Assert.All(blob.points, p => Assert.InRange(p._radius, 0.05f, 0.1f));
+        Assert.All(blob.points, p => Assert.InRange(MathF.Abs(p._speed), 0.45f, 0.55f));
+        Assert.True(blob.points[0]._speed < 0 && blob.points[1]._speed > 0);
+        host.Step(5);
+        Assert.Equal(rest[2], spline.GetPoint(2));
+        blob.StartAnimation();
+        host.Step(40);
+        for (var i = 0; i < 6; i++)
+            Assert.Equal(blob.points[i]._radius, System.Numerics.Vector2.Distance(rest[i], spline.GetPoint(i)), 3);
+    }
+
+    [Fact]
+    public void The_texture_drifts_left_and_up_at_its_speed()
+    {
+        var material = new Material();
+        var bkg = new GameObject("Pattern").AddComponent(new InfiniteBkg { bkgMaterial = material });
+        host.Step(20);
+        Assert.Equal(-0.015f, material.mainTextureOffset.X, 4);
+        Assert.Equal(0.015f, material.mainTextureOffset.Y, 4);
+        Assert.Equal(0.015f, bkg.speed);
+    }
+
+    [Fact]
+    public void The_mask_breathes_wide_then_tall_every_six_seconds()
+    {
+        var mask = new GameObject("Mask").AddComponent<MaskContent>();
+        host.Step(1);
+        host.Step(60);
+        Assert.Equal(1.025f, mask.transform.localScale.X, 3);
+        Assert.Equal(1f, mask.transform.localScale.Y, 3);
+        host.Step(60);
+        Assert.Equal(1f, mask.transform.localScale.X, 3);
+        Assert.Equal(1.025f, mask.transform.localScale.Y, 3);
+        host.Step(60);
+        Assert.Equal(1.025f, mask.transform.localScale.X, 3);
+    }
+}

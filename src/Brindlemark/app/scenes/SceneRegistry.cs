@@ -16,6 +16,8 @@ public static class SceneRegistry
         // The plain level run stands in for the map until it arrives.
         (SceneType.Map, LevelRunScene.Build),
         (SceneType.Tutorial, TutorialScene.Build),
+        (SceneType.Gameplay, GameplayScene.Build),
+        (SceneType.EndGame, EndGameScene.Build),
     ];
 
     public static void RegisterAll()

@@ -20,9 +20,9 @@ public static class BackdropArt
     const float ColumnStep = 3.4f;
     const float RowStep = 3.6f;
 
-    public static BackgroundManager Create(Transform parent)
+    public static BackgroundManager Create(Transform? parent)
     {
-        var root = ChildObjects.Node(parent, "Background");
+        var root = new GameObject("Background", parent);
         var d = new SpriteDrawing();
         d.Rectangle(new Rect(-60f, -60f, 120f, 120f), Color.white);
         var background = ChildObjects.Child(root.transform, "Colour", new SpriteRenderer { sprite = d.Build("Backdrop"), sortingOrder = BackgroundOrder });
@@ -129,9 +129,9 @@ public static class BackdropArt
     }
 
     /// <summary>The cloud layer: a handful of soft clouds spread over the screen's height, still until set up.</summary>
-    public static Weather Weather(Transform parent)
+    public static Weather Weather(Transform? parent)
     {
-        var root = ChildObjects.Node(parent, "Weather");
+        var root = new GameObject("Weather", parent);
         var cloudsNode = ChildObjects.Node(root.transform, "Clouds");
         var random = new Random(5);
         var clouds = new List<Cloud>();

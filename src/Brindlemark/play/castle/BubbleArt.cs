@@ -17,17 +17,19 @@ public static class BubbleArt
 
     static Sprite[]? reactions;
 
-    public static KingBubble Create(Transform king, int sortingOrder)
+    /// <summary>The bubble beside the king's head, on his right or, with <paramref name="onLeft"/>, on his left.</summary>
+    public static KingBubble Create(Transform king, int sortingOrder, bool onLeft = false)
     {
-        var node = ChildObjects.Node(king, "KingBubble", Offset.X, Offset.Y);
+        var side = onLeft ? -1f : 1f;
+        var node = ChildObjects.Node(king, "KingBubble", side * Offset.X, Offset.Y);
         var shadow = ChildObjects.Child(node.transform, "Shadow", new PolygonRenderer
         {
             color = new Color(0f, 0f, 0f, 0.18f),
             sortingOrder = sortingOrder,
         }, 0.015f, -0.02f);
-        shadow.SetPoints(Outline());
+        shadow.SetPoints(Outline(side));
         var bubble = ChildObjects.Child(node.transform, "Bubble", new PolygonRenderer { sortingOrder = sortingOrder + 1 });
-        bubble.SetPoints(Outline());
+        bubble.SetPoints(Outline(side));
         var reaction = ChildObjects.Child(node.transform, "Reaction", new SpriteRenderer { sortingOrder = sortingOrder + 2 });
         var sprites = Reactions();
         reaction.sprite = sprites[0];
@@ -61,7 +63,7 @@ public static class BubbleArt
     }
 
     /// <summary>A rounded rectangle with a tail down-left towards the king's cheek.</summary>
-    static Vector2[] Outline()
+    static Vector2[] Outline(float side)
     {
         var pts = new List<Vector2>();
         void Corner(Vector2 c, float from)
@@ -81,6 +83,7 @@ public static class BubbleArt
         pts.Insert(pts.Count, new Vector2(-x + 0.02f, -HalfH));
         pts.Add(new Vector2(-HalfW - 0.06f, -HalfH - 0.09f));
         pts.Add(new Vector2(-x + 0.1f, -HalfH));
+        for (var i = 0; i < pts.Count; i++) pts[i] = new Vector2(side * pts[i].X, pts[i].Y);
         return pts.ToArray();
     }
 

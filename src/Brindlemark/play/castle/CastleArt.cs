@@ -9,7 +9,7 @@ namespace Brindlemark.Play;
 /// keep behind it, towers, battlements, roofs and flags. Each world picks its own mix, so
 /// neighbouring worlds never look alike; the empire's palaces are grander (more towers, a
 /// great dome or bulb, gold trim). Stone is light with a shaded side; roofs and flags take the
-/// world's main colours. Everything stands on a local base line at y = 0, below 1.15 units.
+/// world's main colours. Everything stands on a local base line at y = 0, below 1.08 units.
 /// </summary>
 public static class CastleArt
 {
@@ -119,7 +119,7 @@ public static class CastleArt
             // Two tall windows either side of where the king's head will be.
             Slit(-half * 0.6f, top - 0.2f, 0.05f, 0.12f);
             Slit(half * 0.6f, top - 0.2f, 0.05f, 0.12f);
-            RoofOn(0f, half, top, design.keepRoof, 1.15f - top, design.keepFlag);
+            RoofOn(0f, half, top, design.keepRoof, 1.08f - top, design.keepFlag);
         }
 
         void Tower(float cx, float w, float height, Roof roofKind, bool flagged)
@@ -128,7 +128,7 @@ public static class CastleArt
             Body(cx - half, -0.04f, cx + half, height);
             Slit(cx, height - 0.2f, 0.045f, 0.1f);
             if (height > 0.6f) Slit(cx, height - 0.42f, 0.045f, 0.08f);
-            RoofOn(cx, half, height, roofKind, 1.12f - height, flagged && roofKind != Roof.Crown);
+            RoofOn(cx, half, height, roofKind, 1.05f - height, flagged && roofKind != Roof.Crown);
         }
 
         void Wall(float half, bool crenels)
@@ -241,7 +241,7 @@ public static class CastleArt
                     tip = new Vector2(cx, top + 0.07f);
                     break;
             }
-            if (flagged) Flag(tip, Math.Min(0.16f, 1.15f - tip.Y - 0.01f));
+            if (flagged) Flag(tip, Math.Min(0.16f, 1.08f - tip.Y));
         }
 
         /// <summary>A pointed roof with eaves, its right side in shade; returns its tip.</summary>

@@ -12,7 +12,7 @@ public static class CitySizePanelArt
 {
     public const int IconCount = 4;
     const float IconWidth = 118f;
-    const float Height = 92f;
+    public const float Height = 92f;
     const float Spacing = 26f;
     const float Padding = 22f;
 
@@ -83,10 +83,15 @@ public static class CitySizePanelArt
         var tile = UiBuild.Image(UiBuild.Box("Tile", rt.transform, Vector2.Zero, new Vector2(IconWidth, 70f)), Color.white, 18f);
         tile.fillCenter = false;
         tile.outlineWidth = 4f;
-        var icon = UiBuild.Image(UiBuild.Box("House", rt.transform, new Vector2(-26f, 2f), new Vector2(46f, 46f)), Color.white,
+        // A light rim behind the house and round the number keeps dark size colours readable on the glass.
+        UiBuild.Image(UiBuild.Box("HouseRim", rt.transform, new Vector2(-26f, 2f), new Vector2(56f, 56f)), new Color(1f, 1f, 1f, 0.9f),
+            sprite: HudIcons.House);
+        var icon = UiBuild.Image(UiBuild.Box("House", rt.transform, new Vector2(-26f, 2f), new Vector2(44f, 44f)), Color.white,
             sprite: HudIcons.House);
         var value = UiBuild.Label(UiBuild.Box("Value", rt.transform, new Vector2(24f, 0f), new Vector2(56f, 70f)), "0", 46f, Color.white);
         value.font = HintButtonArt.BoldFont();
+        value.outlineColor = new Color(1f, 1f, 1f, 0.9f);
+        value.outlineWidth = 3f;
         rt.gameObject.SetActive(false);
         return rt.gameObject.AddComponent(new CitySizeIcon { valueLabel = value, iconImage = icon, tileImage = tile });
     }
