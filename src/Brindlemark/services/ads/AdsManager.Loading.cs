@@ -9,20 +9,48 @@ public sealed partial class AdsManager
 {
     public bool isAdsSdkInitialized;
     public bool isInitializing;
-    public int interstitialRetry;
-    public int rewardedRetry;
 
-    IInterstitialAd? _interstitialAd;
-    IRewardedAd? _rewardedAd;
+    /// <summary>One ad kind's place: empty, loading or holding an ad, with its run of failed loads.</summary>
+    sealed class AdSlot<TAd> where TAd : class, IFullScreenAd
+    {
+        public required string name;
+        public required string failureText;
+        public required Action<Action<TAd?, string?>> request;
+        public required Action<TAd> subscribe;
+        public TAd? ad;
+        public int retry;
+        // One load in flight per slot, so a slot never runs two retry chains or leaks an ad.
+        public bool loading;
+        public Coroutine? retryStep;
+    }
 
-    // One load in flight per slot, so a slot never runs two retry chains or leaks an ad.
-    bool interstitialLoading;
-    bool rewardedLoading;
-    Coroutine? interstitialRetryStep;
-    Coroutine? rewardedRetryStep;
+    AdSlot<IInterstitialAd>? interstitialSlotValue;
+    AdSlot<IRewardedAd>? rewardedSlotValue;
 
-    public bool isInterstitialLoading => interstitialLoading;
-    public bool isRewardedLoading => rewardedLoading;
+    AdSlot<IInterstitialAd> interstitialSlot => interstitialSlotValue ??= new()
+    {
+        name = "Interstitial",
+        failureText = "interstitial ad failed to load an ad with error : ",
+        request = done => ads.LoadInterstitial(AdsSettings.InterstitialUnitId, done),
+        subscribe = RegisterEventHandlers,
+    };
+
+    AdSlot<IRewardedAd> rewardedSlot => rewardedSlotValue ??= new()
+    {
+        name = "Rewarded",
+        failureText = "Rewarded ad failed to load an ad with error : ",
+        request = done => ads.LoadRewarded(AdsSettings.RewardedUnitId, done),
+        subscribe = RegisterEventHandlers,
+    };
+
+    IInterstitialAd? _interstitialAd => interstitialSlot.ad;
+    IRewardedAd? _rewardedAd => rewardedSlot.ad;
+
+    /// <summary>Failed loads in a row of each kind; 0 after a load succeeds.</summary>
+    public int interstitialRetry => interstitialSlot.retry;
+    public int rewardedRetry => rewardedSlot.retry;
+
+    public bool isInterstitialLoading => interstitialSlot.loading;
     public bool hasInterstitial => _interstitialAd is not null;
     public bool hasRewarded => _rewardedAd is not null;
 
@@ -64,68 +92,40 @@ public sealed partial class AdsManager
         action();
     }
 
-    void LoadInterstitialAd()
+    void LoadInterstitialAd() => Load(interstitialSlot);
+
+    void LoadRewardedAd() => Load(rewardedSlot);
+
+    void Load<TAd>(AdSlot<TAd> slot) where TAd : class, IFullScreenAd
     {
-        if (!isAdsSdkInitialized || interstitialLoading) return;
-        StopCoroutine(interstitialRetryStep);
-        interstitialRetryStep = null;
-        if (_interstitialAd is { } old)
+        if (!isAdsSdkInitialized || slot.loading) return;
+        StopCoroutine(slot.retryStep);
+        slot.retryStep = null;
+        if (slot.ad is { } old)
         {
-            _interstitialAd = null;
-            Guarded("Interstitial destroy", old.Destroy);
+            slot.ad = null;
+            Guarded(slot.name + " destroy", old.Destroy);
         }
-        interstitialLoading = true;
-        if (!Guarded("Interstitial load", () => ads.LoadInterstitial(AdsSettings.InterstitialUnitId, Handle_InterstitialLoaded)))
-            Handle_InterstitialLoaded(null, "the ads service refused the request");
+        slot.loading = true;
+        if (!Guarded(slot.name + " load", () => slot.request((ad, error) => Handle_Loaded(slot, ad, error))))
+            Handle_Loaded(slot, null, "the ads service refused the request");
     }
 
-    void Handle_InterstitialLoaded(IInterstitialAd? ad, string? error)
+    void Handle_Loaded<TAd>(AdSlot<TAd> slot, TAd? ad, string? error) where TAd : class, IFullScreenAd
     {
         if (isDestroyed) { ad?.Destroy(); return; }
-        interstitialLoading = false;
+        slot.loading = false;
         if (ad is not null && error is null)
         {
-            interstitialRetry = 0;
-            _interstitialAd = ad;
-            RegisterEventHandlers(ad);
+            slot.retry = 0;
+            slot.ad = ad;
+            slot.subscribe(ad);
             return;
         }
         ad?.Destroy();
-        Log.Error("interstitial ad failed to load an ad with error : " + (error ?? "no ad"));
-        interstitialRetry++;
-        interstitialRetryStep = RetryLater(LoadInterstitialAd, RetryDelay(interstitialRetry));
-    }
-
-    void LoadRewardedAd()
-    {
-        if (!isAdsSdkInitialized || rewardedLoading) return;
-        StopCoroutine(rewardedRetryStep);
-        rewardedRetryStep = null;
-        if (_rewardedAd is { } old)
-        {
-            _rewardedAd = null;
-            Guarded("Rewarded destroy", old.Destroy);
-        }
-        rewardedLoading = true;
-        if (!Guarded("Rewarded load", () => ads.LoadRewarded(AdsSettings.RewardedUnitId, Handle_RewardedLoaded)))
-            Handle_RewardedLoaded(null, "the ads service refused the request");
-    }
-
-    void Handle_RewardedLoaded(IRewardedAd? ad, string? error)
-    {
-        if (isDestroyed) { ad?.Destroy(); return; }
-        rewardedLoading = false;
-        if (ad is not null && error is null)
-        {
-            rewardedRetry = 0;
-            _rewardedAd = ad;
-            RegisterEventHandlers(ad);
-            return;
-        }
-        ad?.Destroy();
-        Log.Error("Rewarded ad failed to load an ad with error : " + (error ?? "no ad"));
-        rewardedRetry++;
-        rewardedRetryStep = RetryLater(LoadRewardedAd, RetryDelay(rewardedRetry));
+        Log.Error(slot.failureText + (error ?? "no ad"));
+        slot.retry++;
+        slot.retryStep = RetryLater(() => Load(slot), RetryDelay(slot.retry));
     }
 
     void RegisterEventHandlers(IInterstitialAd ad)

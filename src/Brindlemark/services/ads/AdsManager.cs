@@ -33,7 +33,10 @@ public sealed partial class AdsManager : Component
 
     protected override void Awake()
     {
-        if (Manager is null || Manager.isDestroyed) Manager = this;
+        if (Manager is not null && !Manager.isDestroyed) return;
+        Manager = this;
+        // The stand-in overlays speak the player's language once the texts are loaded.
+        StandInTexts.lookup = static key => LocalizationManager.instance?.GetLocalizedValue(key);
     }
 
     protected override void OnDestroy()
