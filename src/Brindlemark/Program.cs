@@ -45,12 +45,14 @@ public static class Program
         }
         if (args.Length >= 3 && args[0] == "--shots" && args[1] == "tutorial")
             return TutorialShots.Run(args[2]);
+        if (args.Length >= 3 && args[0] == "--shots" && args[1] == "map")
+            return MapShots.Run(args[2]);
         // The stand-in overlays' screenshots.
         if (args.Length >= 3 && args[0] == "--shots" && args[1] == "ads")
             return AdsShots.Run(args[2]);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide|tutorial|ads OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots play|play-tall|play-wide|tutorial|ads|map OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
