@@ -358,3 +358,56 @@ public class MapControllerTests
         Assert.Equal([Texts.Get(TextKeys.HelpTitle), Texts.Get(TextKeys.HelpMultiTitle)], titles);
     }
 }
+
+public class MapFlowTests
+{
+    [Theory]
+    [InlineData(0, 0, "TutorialScene")]
+    [InlineData(1, 3, "GameplayScene")]
+    public void From_the_boot_the_kingdom_opens_and_a_level_leads_to_its_scene(int world, int level, string scene)
+    {
+        using var rig = new MapRig(MapRig.Kingdom(16, 5));
+        Assert.Equal(["MapScene"], SceneController.Controller!.scenesStuck);
+        rig.Tap(rig.Map.worldMainPanel.kingdomPanel);
+        rig.Wait(1.8f);
+        if (world != rig.Map.scrollSnap.currentPage)
+        {
+            rig.Tap(rig.Map.pagination.dotPags[world]);
+            rig.Wait(1.8f);
+        }
+        rig.Tap(rig.Page(world).levelIcons[level]);
+        rig.app.WaitFor(() => rig.lastScene == scene, 200);
+        rig.Wait(1f);
+        Assert.Equal((0, world, level), (rig.game.modeIndex, rig.game.worldIndex, rig.game.levelIndex));
+        Assert.Equal(0, rig.mapScenes);
+        Assert.True(SceneManager.GetSceneByName(scene) is { isLoaded: true });
+    }
+
+    [Fact]
+    public void Back_from_a_level_comes_to_the_worlds_view_and_back_again_to_the_main_view()
+    {
+        using var rig = new MapRig(MapRig.Kingdom(16, 5));
+        rig.Tap(rig.Map.worldMainPanel.kingdomPanel);
+        rig.Wait(1.8f);
+        rig.Tap(rig.Page(1).levelIcons[2]);
+        rig.app.WaitPlaying();
+        rig.app.Play.SelectBack();
+        rig.app.WaitFor(() => rig.map is { viewType: MapController.ViewType.Worlds } && UiInput.enabled, 300);
+        Assert.Equal(1, rig.Map.scrollSnap.currentPage);
+        rig.Wait(1.8f);
+        Assert.True(rig.Page(1).levelIcons[5].isShow);
+        rig.Tap(rig.Button("BackButton"));
+        Assert.Equal(MapController.ViewType.Main, rig.Map.viewType);
+    }
+
+    [Fact]
+    public void Settings_leads_to_the_settings_scene()
+    {
+        using var rig = new MapRig();
+        rig.Tap(rig.Button("SettingsButton"));
+        rig.Wait(0.4f);
+        Assert.Equal("MapScene", rig.lastScene);
+        rig.Wait(0.3f);
+        Assert.Equal("SettingsScene", rig.lastScene);
+    }
+}
