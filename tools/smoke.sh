@@ -152,3 +152,17 @@ for lang in en de ru; do
   done
 done
 echo "smoke: ads shots in $shots"
+
+# The map in English, German and Russian: a new player, the main view part way, a world mid-way, a locked world, More.
+shots=artifacts/map-shots
+rm -rf "$shots"
+for lang in en de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
+  rc=$?
+  if [ "$rc" -ne 0 ]; then echo "smoke: the map shots ($lang) exited with $rc"; exit 1; fi
+  for what in new-player main world-midway world-locked more; do
+    [ -s "$shots/map-$lang-$what.png" ] || { echo "smoke: $shots/map-$lang-$what.png was not written"; exit 1; }
+  done
+done
+rm -rf "$shots/save-map"
+echo "smoke: map shots in $shots"
