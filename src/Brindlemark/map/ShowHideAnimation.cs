@@ -34,6 +34,17 @@ public static class ShowHideAnimation
         return animator;
     }
 
+    /// <summary>
+    /// Marks a piece shown or hidden and sets the matching trigger, only when that changes, so
+    /// repeated calls set no trigger twice.
+    /// </summary>
+    public static void Set(Animator animator, ref bool isShown, bool show)
+    {
+        if (isShown == show) return;
+        isShown = show;
+        animator.SetTrigger(show ? ShowTrigger : HideTrigger);
+    }
+
     /// <summary>Whether the animator rests in, or is heading for, the shown pose.</summary>
     public static bool IsShowing(Animator animator)
     {
