@@ -97,7 +97,7 @@ PY
 BRINDLEMARK_DATA_DIR="$saves" timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   dotnet "$1" >"$2" 2>&1 &
   game=$!
-  for _ in $(seq 1 100); do grep -q "^\[INFO\] Level " "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
+  for _ in $(seq 1 100); do grep -q "^\[INFO\] Map opened" "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
   sleep 1
   command -v import >/dev/null 2>&1 && import -window root "$3" 2>/dev/null
   # Escape is the back key, which quits; without xdotool, or when the key does not arrive, the game is stopped.
@@ -118,7 +118,7 @@ grep -q "Unhandled exception" "$damaged_log" && damaged_fail="the game crashed"
 [ "$(grep -c "$saves/save.json " "$damaged_log")" -eq 1 ] || damaged_fail="not exactly one line names the damaged save"
 grep -q "save.json is damaged (not valid UTF-8 text (byte 0xE9 .*its backup $saves/save.json.bak was used" "$damaged_log" ||
   damaged_fail="the damaged save was not reported with its backup used"
-grep -q "^\[INFO\] Level 0 2 5$" "$damaged_log" || damaged_fail="the game did not go on from the backup's progress (world 2, level 5)"
+grep -q "^\[INFO\] Map opened: kingdoms at world 3 with 37 levels done" "$damaged_log" || damaged_fail="the game did not go on from the backup's progress (world 3, 37 levels)"
 ls "$saves"/save.json.corrupt-* >/dev/null 2>&1 || damaged_fail="the damaged save was not kept aside"
 grep -q "^\[INFO\] Quit requested" "$damaged_log" || echo "smoke: damaged save: the back key did not reach the window; the game was stopped"
 if [ -n "$damaged_fail" ]; then
@@ -126,6 +126,38 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
+# The app shell in English and Russian: the iris half shut, every dialog, the loading overlay
+# and the start-up failure.
+app_shots=artifacts/app-shots
+rm -rf "$app_shots"
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots app "$app_shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the app shots exited with $rc"; exit 1; fi
+for lang in en ru; do
+  for shot in iris error retry chooser help-single help-multi loading failure; do
+    [ -s "$app_shots/app-$shot-$lang.png" ] || { echo "smoke: $app_shots/app-$shot-$lang.png was not written"; exit 1; }
+  done
+done
+echo "smoke: app shots in $app_shots"
+
+# The play and end screens in English, German and Russian, and the tallest boards in a tall and
+# a wide window: set-up, the banner, the win, the hint pulse, the iris, the shared picture.
+play_shots=artifacts/play-shots
+rm -rf "$play_shots"
+for lang in en de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
+    { echo "smoke: the play shots ($lang) failed"; exit 1; }
+  for shot in mode0-part mode1-first-of-world world14 hint-pulse win shared iris-closing end-screen; do
+    [ -s "$play_shots/play-$lang-$shot.png" ] || { echo "smoke: $play_shots/play-$lang-$shot.png was not written"; exit 1; }
+  done
+done
+for layout in tall wide; do
+  timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots "play-$layout" "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
+    { echo "smoke: the $layout play shots failed"; exit 1; }
+  [ -s "$play_shots/play-en-$layout-tallest.png" ] || { echo "smoke: the $layout tallest board was not written"; exit 1; }
+done
+rm -rf "$play_shots"/save-*
+echo "smoke: play shots in $play_shots"
 
 # The tutorial in English, German and Russian: a block mid-sentence, the free hint, the win, the faces.
 shots=artifacts/tutorial-shots

@@ -13,6 +13,24 @@ namespace Brindlemark.Dev;
 /// </summary>
 public static class LevelShortcut
 {
+    /// <summary>
+    /// Opens the window on the level; runs until the window closes or the back key is pressed.
+    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
+    /// starts the same level over.
+    /// </summary>
+    public static int Run(int mode, int world, int level, bool advance = false)
+    {
+        GameSounds.Prepare();
+        using var host = RaylibHost.Open(GameIdentity.app.name);
+        if (host is null) return 1;
+        UseGameFont();
+        DesktopPlatform.Install(GameIdentity.app);
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
+        host.Run();
+        return 0;
+    }
+
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {
@@ -133,8 +151,9 @@ public static class LevelShortcut
         public Camera camera = null!;
         public bool advance;
         public LevelRunHud? hud;
+        public PlayerInfoController? store;
 
-        /// <summary>Told of every win, with the level won; the run in the game stores progress here.</summary>
+        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
         public Action<LevelPosition>? onSolved;
 
         /// <summary>Inside the game the app controller owns the back key.</summary>
@@ -167,7 +186,7 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
-            onSolved?.Invoke(position);
+            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()

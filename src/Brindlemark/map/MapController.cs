@@ -100,6 +100,8 @@ public sealed partial class MapController : Component
         var levels = LevelManager.Manager;
         worldMainPanel.SetProgress(store.GetTotalUnlockLevels(0), levels?.GetTotalLevels(0) ?? 0,
             store.GetTotalUnlockLevels(1), levels?.GetTotalLevels(1) ?? 0);
+        Log.Info($"Map opened: kingdoms at world {k + 1} with {store.GetTotalUnlockLevels(0)} levels done, " +
+            $"empires at world {e + 1} with {store.GetTotalUnlockLevels(1)}");
 
         worldMainPanel.SetLock(false, k == 0);
 

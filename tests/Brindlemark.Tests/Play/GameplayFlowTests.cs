@@ -32,9 +32,16 @@ public class GameplayFlowTests
         Assert.Equal(State.Setup, rig.Play.state);
         Assert.Equal("3-16", rig.Play.titleLabel.text);
         Assert.False(rig.Play.gridManager.isTouchEnabled);
+        Assert.Equal(0f, rig.boot.iris.size);
         rig.Wait(0.2f);
         Assert.True(rig.Play.gridManager.isTouchEnabled);
         Assert.Equal("GameplayScene", rig.lastScene);
+        // The iris, shut on the king, opens from him half a second after the set-up.
+        Assert.Equal(0f, rig.boot.iris.size);
+        Assert.Equal(rig.game.mainCamera.WorldToScreenPoint(new System.Numerics.Vector3(rig.Play.castle!.GetKingPos(), 0f)).X,
+            rig.boot.iris.position.X, 0);
+        rig.Wait(0.4f);
+        Assert.True(rig.boot.iris.size > 0f, "the iris is opening");
 
         rig.Wait(0.5f);
         rig.Solve();

@@ -20,5 +20,5 @@ public sealed class GameServices : Component
         if (Manager == this) Manager = null;
     }
 
-    public void Authenticate() { }
+    public void Authenticate() => Log.Info("Game services: no account on this machine; signed in as a guest");
 }

@@ -21,7 +21,6 @@ public sealed partial class GameplayController
         gridManager.isTouchEnabled = false;
         // Progress before anything that could fail: a quit from here on keeps the level done.
         _shouldBackToMap = ManageLevelState();
-        Store?.IncreaseLevelCount();
 
         Effect("banner", () => citySizePanel.Vanish());
         Effect("sound", PlayCompleteSFX);
@@ -45,8 +44,9 @@ public sealed partial class GameplayController
     }
 
     /// <summary>
-    /// Stores the level done, moves the game position on and, after a world's last level, opens
-    /// the next world. True when the level returns to the map.
+    /// Stores the win in one step (levels done unless it was a replay, the next world after a
+    /// world's last level, the level count) and moves the game position on. True when the level
+    /// returns to the map.
     /// </summary>
     bool ManageLevelState()
     {
@@ -55,13 +55,11 @@ public sealed partial class GameplayController
         var levels = LevelManager.Manager;
         if (game is null || store is null || levels is null) return true;
         var m = game.modeIndex;
-        var done = store.GetLevel(m, game.worldIndex);
-        if (game.levelIndex >= done) store.SaveLevel(m, game.worldIndex, game.levelIndex);
-        game.levelIndex += 1;
         var count = levels.GetLevelsPerWorld(m, game.worldIndex);
+        store.SaveWin(m, game.worldIndex, game.levelIndex, count);
+        game.levelIndex += 1;
         if (IsLastWorldLevel() && !IsLastWorld())
         {
-            store.UnlockWorld(m, game.worldIndex + 1);
             game.worldIndex += 1;
             // A new world is always chosen on the map.
             return true;
