@@ -189,7 +189,5 @@ public sealed partial class MapController : Component
         SceneController.Controller?.ReplaceScene(sceneType, scene, 0f);
     }
 
-    public void SetHints(int num) => hintButton.SetHints(num);
-
     void Handle_DidGetHints() => hintButton.SetHints(store.GetHints());
 }
