@@ -72,8 +72,6 @@ public sealed partial class MapController
         if (pageChanges == changesBefore) _isFirstShow = false;
     }
 
-    int pageChanges;
-
     void Handle_OnPageChanged(int index)
     {
         pageChanges++;

@@ -49,6 +49,7 @@ public sealed partial class MapController : Component
     List<Color> _secColors = new();
     bool _isFirstShow = true;
     bool isLeaving;
+    int pageChanges;
     Coroutine? infoRoutine;
 
     public Coroutine? showWorldRoutine { get; private set; }

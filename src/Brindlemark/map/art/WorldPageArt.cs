@@ -20,6 +20,7 @@ public static class WorldPageArt
     const float ColumnStep = 215f;
     const float RowStep = 175f;
     const float TrailTop = 250f;
+    const int LevelsPerWorld = Board.LevelManager.LevelsPerWorld;
 
     public sealed class Page
     {
@@ -112,8 +113,6 @@ public static class WorldPageArt
         });
         return new Page { controller = controller, content = content, titleLabel = title, nameLabel = name };
     }
-
-    const int LevelsPerWorld = Board.LevelManager.LevelsPerWorld;
 
     /// <summary>The line from icon i to icon i + 1; at the end of a row it bends round outside the trail.</summary>
     static Vector2[] LinePoints(int i)
