@@ -331,6 +331,29 @@ public class MapControllerTests
         Assert.Equal(MapController.ViewType.More, map.viewType);
     }
 
+    [Fact]
+    public void More_unfolds_after_half_a_second_and_reveals_its_tiles_a_sixth_step_apart()
+    {
+        using var rig = new MapRig();
+        var more = rig.Map.infoContent;
+        rig.Tap(rig.Button("MoreButton"));
+        Assert.Equal(MapController.ViewType.More, rig.Map.viewType);
+        var watched = new List<Func<bool>>
+        {
+            () => !more.GetComponent<AnimatedScrollContent>()!.isHide,
+            () => more.audioSource!.isPlaying,
+        };
+        watched.AddRange(more.appIcons.Select(icon => (Func<bool>)(() => icon.isShow)));
+        watched.Add(() => more.lines[0].thickness > 0f);
+        watched.Add(() => more.lines[4].thickness >= 24f);
+        var times = rig.Watch(1.6f, watched.ToArray());
+        Assert.Equal(0.5, times[0], 0.003);
+        Assert.Equal(0.65, times[1], 0.003);
+        for (var i = 0; i < 6; i++) Assert.Equal(0.65 + i / 24.0, times[2 + i], 0.003);
+        Assert.Equal(0.975, times[8], 0.004);
+        Assert.Equal(1.475, times[9], 0.004);
+    }
+
     sealed class RefusingOpener : IUrlOpener
     {
         public bool Open(string url) => false;
