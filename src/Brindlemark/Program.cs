@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Dev;
+using Engine;
 
 namespace Brindlemark;
 
@@ -36,23 +38,31 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
-        // The stand-in overlays' screenshots.
-        if (args.Length >= 1 && args[0] == "--shots" && args.Length >= 2 && args[1] == "ads")
+        if (args.Length >= 1 && args[0] == "--shots")
         {
-            if (args.Length < 3)
+            if (args.Length < 3 || (args[1] != "app" && args[1] != "ads"))
             {
-                Engine.Log.Error("Usage: --shots ads OUTDIR");
+                Engine.Log.Error("Usage: --shots app|ads OUTDIR");
                 return 2;
             }
-            return AdsShots.Run(args[2]);
+            return args[1] == "ads" ? AdsShots.Run(args[2]) : AppShots.Run(args[2]);
         }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots ads OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads OUTDIR | --smoke OUT.png]");
             return 2;
         }
-        // Until the map and play screens arrive, the game plays its levels in order from the saved progress.
-        return LevelShortcut.RunFromProgress();
+        return RunGame();
+    }
+
+    /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
+    static int RunGame()
+    {
+        using var host = RaylibHost.Open(GameIdentity.app.name);
+        if (host is null) return 1;
+        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        host.Run();
+        return 0;
     }
 
     static bool Int(string text, out int value) =>

@@ -30,31 +30,8 @@ public static class LevelShortcut
         return 0;
     }
 
-    /// <summary>
-    /// The game until the map arrives: the saved progress is loaded, play goes on at the next level
-    /// to play, and every win is stored as the play screen will store it.
-    /// </summary>
-    public static int RunFromProgress()
-    {
-        using var host = RaylibHost.Open(GameIdentity.app.name);
-        if (host is null) return 1;
-        UseGameFont();
-        DesktopPlatform.Install(GameIdentity.app);
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        var store = new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
-        // The store loads in its start step, which the first frame runs.
-        host.Step();
-        store.ManageSaveData();
-        var at = NextToPlay(store);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Progress: {store.GetTotalUnlockLevels()} level(s) done; going on at mode {at.mode} world {at.world} level {at.level}"));
-        BuildScene(at, new List<GameObject>(), advance: true, LevelRunHud.Create(), store);
-        host.Run();
-        return 0;
-    }
-
     /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
-    static LevelPosition NextToPlay(PlayerInfoController store)
+    internal static LevelPosition NextToPlay(PlayerInfoController store)
     {
         for (var mode = 0; mode <= 1; mode++)
         {
@@ -162,6 +139,11 @@ public static class LevelShortcut
     /// </summary>
     static Level LoadLevel(LevelPosition at, out int levelsInWorld)
     {
+        if (LevelManager.Manager is { isReady: true } catalogue && at.level < catalogue.GetLevelsPerWorld(at.mode, at.world))
+        {
+            levelsInWorld = catalogue.GetLevelsPerWorld(at.mode, at.world);
+            return catalogue.GetLevel(at.mode, at.world, at.level);
+        }
         var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
         var fileName = LevelFile.Name(at.mode, at.world);
         var levels = LevelFile.Load(fileName, LevelFile.FolderReader(dataFolder), out var reason);
@@ -181,6 +163,12 @@ public static class LevelShortcut
         public bool advance;
         public LevelRunHud? hud;
         public PlayerInfoController? store;
+
+        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
+        public Action<LevelPosition>? onSolved;
+
+        /// <summary>Inside the game the app controller owns the back key.</summary>
+        public bool quitsOnBack = true;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -210,12 +198,13 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
+            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()
         {
             // The phone's back key leaves the game, as it does on every screen.
-            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (quitsOnBack && Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
             Show(advance ? position.Next(levelsInWorld) : position);

@@ -107,6 +107,11 @@ public static class TextKeys
     public const string StandinConsentSave = "standin_consent_save";
     public const string StandinConsentBack = "standin_consent_back";
 
+    // Start-up failure
+    public const string StartupErrorTitle = "startup_error_title";
+    public const string StartupErrorMessage = "startup_error_message";
+    public const string QuitDefault = "quit_default";
+
     public const int WorldNameCount = 15;
     const string WorldNamePrefix = "world_name_";
 
