@@ -19,6 +19,7 @@ sealed class GameWorld : IDisposable
     public GameWorld(Action<FakePlatform>? prepare = null, bool withAds = true)
     {
         GameStats.ResetForTests();
+        StoreReview.AndroidInAppReview.ResetForTests();
         app = new AppWorld(returning: true, prepare: fakes =>
         {
             fakes.consent.mode = SimulatedConsentSdk.Mode.Other;
@@ -47,6 +48,7 @@ sealed class GameWorld : IDisposable
     {
         app.Dispose();
         GameStats.ResetForTests();
+        StoreReview.AndroidInAppReview.ResetForTests();
         AdsGamePosition.modeIndex = static () => 0;
         StandInTexts.lookup = null;
     }
