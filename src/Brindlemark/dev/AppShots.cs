@@ -5,9 +5,11 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Screenshots of the app shell in the window, in English and in Russian: the iris half shut on
+/// Screenshots of the app shell in the window, in English, German and Russian: the iris half shut on
 /// a point, the generic error, the retry question, the help chooser, both help pages, the loading
-/// overlay and the start-up failure. The game runs on a save of its own in memory, as a
+/// overlay, the get-hints dialog with its answer when no video is ready, the rating question, the
+/// settings screen with one switch off and its credits, and the start-up failure. The game runs
+/// on a save of its own in memory, as a
 /// returning player in the second world.
 /// </summary>
 public static class AppShots
