@@ -20,6 +20,7 @@ public static class LevelShortcut
     /// </summary>
     public static int Run(int mode, int world, int level, bool advance = false)
     {
+        GameSounds.Prepare();
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         UseGameFont();

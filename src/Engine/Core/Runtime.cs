@@ -230,13 +230,9 @@ public static class Runtime
         {
             c.isPendingStart = false;
             if (c.isStarted || c.isDestroyed) continue;
-            if (!c.isLive)
-            {
-                // It starts when it is next live.
-                c.isPendingStart = true;
-                pendingStart.Add(c);
-                continue;
-            }
+            // One that is not live waits outside the list: it comes back when it is next made live,
+            // so that a screen with many hidden objects does not go through them every frame.
+            if (!c.isLive) continue;
             c.isStarted = true;
             Guard(c, c.Start, "Start");
         }
