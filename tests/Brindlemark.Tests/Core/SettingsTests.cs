@@ -274,3 +274,50 @@ public sealed class SettingsTests
         Assert.Null(world.controller.loadingCanvas);
     }
 }
+
+/// <summary>Every word of the settings screen and its credits fits, in each language, on a phone-shaped and a tall window.</summary>
+public sealed class SettingsFitTests
+{
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in LocalizationManager.Codes)
+        {
+            data.Add(code, 540, 960);
+            data.Add(code, 540, 1200);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_fits_its_place(string code, int width, int height)
+    {
+        using var world = new GameWorld(fakes =>
+        {
+            fakes.device.systemLanguage = code;
+            // The privacy row shows too: the consent service asks for it.
+            fakes.consent.mode = SimulatedConsentSdk.Mode.Eea;
+            fakes.consent.formAnswer = FakeConsentSdk.FormAnswer.Consent;
+        }, width: width, height: height);
+        SceneManager.Register(SceneInfo.Name(SceneType.Settings), SettingsScene.Build);
+        world.app.scenes.ReplaceScene(SceneType.Settings, world.app.Current, 0f);
+        world.Wait(1.2f);
+        Assert.NotNull(AppWorld.Find("PrivacyOptions"));
+        AppWorld.Live<SettingsController>().Single().ShowCredits();
+        world.controller.ShowHintsAlert();
+        world.controller.ShowCustomRate();
+        world.Wait(0.6f);
+
+        var labels = AppWorld.Live<Label>().Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0).ToArray();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var rect = label.rectTransform.rect;
+            var what = $"{label.gameObject.name} \"{label.text}\"";
+            if (label.enableAutoSizing) Assert.True(label.shownFontSize > label.fontSizeMin, what + " is squeezed to its smallest size");
+            else if (label.wrap) Assert.True(label.preferredHeight <= rect.height + 1f, $"{what} needs {label.preferredHeight} of {rect.height}");
+            else Assert.True(label.preferredWidth <= rect.width + 1f, $"{what} needs {label.preferredWidth} of {rect.width}");
+        }
+    }
+}

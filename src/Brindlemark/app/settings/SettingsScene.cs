@@ -212,7 +212,11 @@ public static class SettingsScene
         rt.offsetMin = new Vector2(104f, 0f);
         rt.offsetMax = new Vector2(-right, 0f);
         var label = UiBuild.Label(rt, text, 50f, Color.white, UiAlignment.MiddleLeft);
+        // A long translation first takes two lines, then a smaller size, never the switch's room.
         label.wrap = true;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 32f;
+        label.fontSizeMax = 50f;
         return label;
     }
 
