@@ -30,7 +30,7 @@ public sealed class HintsAlertCanvas : DialogCanvas
     public void Show(Action videoAction)
     {
         videoButton.AddListener(videoAction);
-        Layout();
+        LayoutNow();
         PlayShow();
         DidShow?.Invoke();
     }
@@ -40,7 +40,7 @@ public sealed class HintsAlertCanvas : DialogCanvas
         if (BeginHide()) DidHide?.Invoke(this);
     }
 
-    void Layout() => DialogArt.Stack(bkgImage.rectTransform,
+    protected override void Layout() => DialogArt.Stack(bkgImage.rectTransform,
     [
         (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),
         (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
@@ -50,16 +50,6 @@ public sealed class HintsAlertCanvas : DialogCanvas
 
     // A long translation wraps onto a second line and the row grows with it.
     float RowHeight() => MathF.Max(HintsOfferButton.Height, DialogArt.HeightOf(videoButton.textLabel) + 48f);
-
-    int laidOutWidth, laidOutHeight;
-
-    protected override void Update()
-    {
-        if (laidOutWidth == Screen.width && laidOutHeight == Screen.height) return;
-        laidOutWidth = Screen.width;
-        laidOutHeight = Screen.height;
-        Layout();
-    }
 
     /// <summary>The dialog's template, built hidden under <paramref name="parent"/>.</summary>
     public static HintsAlertCanvas Create(Transform parent)

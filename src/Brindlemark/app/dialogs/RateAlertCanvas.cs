@@ -25,7 +25,7 @@ public sealed class RateAlertCanvas : DialogCanvas
         Answer(rateButton, rateAction);
         Answer(remindButton, remindAction);
         Answer(dismissButton, dismissAction);
-        Layout();
+        LayoutNow();
         PlayShow();
     }
 
@@ -37,7 +37,7 @@ public sealed class RateAlertCanvas : DialogCanvas
 
     public void Hide() => BeginHide();
 
-    void Layout()
+    protected override void Layout()
     {
         var stack = new List<(RectTransform, float, float)>
         {
@@ -47,16 +47,6 @@ public sealed class RateAlertCanvas : DialogCanvas
         };
         for (var i = 0; i < rows.Length; i++) stack.Add((rows[i], DialogArt.ButtonHeight, i == 0 ? DialogArt.Gap * 1.5f : DialogArt.Gap * 0.6f));
         DialogArt.Stack(bkgImage.rectTransform, stack);
-    }
-
-    int laidOutWidth, laidOutHeight;
-
-    protected override void Update()
-    {
-        if (laidOutWidth == Screen.width && laidOutHeight == Screen.height) return;
-        laidOutWidth = Screen.width;
-        laidOutHeight = Screen.height;
-        Layout();
     }
 
     /// <summary>The dialog's template, its texts in the player's language, built hidden under <paramref name="parent"/>.</summary>
