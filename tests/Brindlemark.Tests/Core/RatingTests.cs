@@ -40,10 +40,13 @@ public sealed class RatingTests
         Assert.NotNull(Dialog);
     }
 
-    [Fact]
-    public void The_stores_own_flow_counts_as_rated_with_no_dialog()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the player closed the sheet: still counted, the store says no more
+    public void The_stores_own_flow_counts_as_rated_with_no_dialog(bool sheetRan)
     {
         using var world = World(rateCount: 23, native: true);
+        world.fakes.storeReview.launchAnswer = sheetRan;
         LevelDone(world);
         Assert.Null(Dialog);
         Assert.True(world.store.IsRateDone());
