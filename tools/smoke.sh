@@ -171,6 +171,9 @@ for lang in en de ru; do
     [ -s "$shots/tutorial-$lang-$what.png" ] || { echo "smoke: $shots/tutorial-$lang-$what.png was not written"; exit 1; }
   done
 done
+for k in 1 2 3 4 5; do
+  [ -s "$shots/tutorial-en-info-$k.png" ] || { echo "smoke: $shots/tutorial-en-info-$k.png was not written"; exit 1; }
+done
 echo "smoke: tutorial shots in $shots"
 
 # The ads and consent stand-ins over a level board, in English, German and Russian.

@@ -46,6 +46,7 @@ public static class Program
                 return 2;
             }
             if (args[1] == "app") return AppShots.Run(args[2]);
+            if (args[1] == "tutorial") return TutorialShots.Run(args[2]);
             // The stand-in overlays' screenshots.
             if (args[1] == "ads") return AdsShots.Run(args[2]);
             if (args[1] == "tutorial") return TutorialShots.Run(args[2]);

@@ -7,7 +7,7 @@ namespace Brindlemark.Dev;
 /// <summary>
 /// Screenshots of the tutorial in English, German and Russian, played the way a player would go,
 /// on a save of its own in a scratch folder: a reading block mid-sentence, level 4 with the free
-/// hint's outline, the last block after a win, and the mascot's three faces.
+/// hint's outline, the last block after a win, and the mascot's three faces; in English also the five info pictures.
 /// </summary>
 public static class TutorialShots
 {
@@ -84,6 +84,15 @@ public static class TutorialShots
             panel.tutoCharacter.SetEmotion(emotion);
             Steps(host, 2);
             ok &= Capture(folder, code, "face-" + emotion.ToString().ToLowerInvariant());
+        }
+        if (code != languages[0]) return ok;
+        // The info pictures carry no words: one language shows them all.
+        for (var k = 0; k < panel.tutoInfos.Length; k++)
+        {
+            foreach (var info in panel.tutoInfos) info.SetActive(false);
+            panel.tutoInfos[k].SetActive(true);
+            Steps(host, 2);
+            ok &= Capture(folder, code, "info-" + (k + 1));
         }
         return ok;
     }

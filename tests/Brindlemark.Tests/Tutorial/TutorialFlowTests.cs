@@ -1,6 +1,7 @@
 using Brindlemark.App;
 using Brindlemark.Play;
 using Engine;
+using Engine.UI;
 
 namespace Brindlemark.Tests.Tutorial;
 
@@ -201,6 +202,69 @@ public sealed class TutorialFlowTests
         rig.Step();
         Assert.True(second.gameObject.isDestroyed);
         Assert.False(c.hintButton.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Help_opens_the_classic_page_in_the_empire_too_and_leaves_the_board_free_during_play()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        rig.Open(1, 0);
+        var c = TutorialAppRig.controller!;
+        Assert.True(rig.ReadToPlayingBlock(c));
+        rig.Step(40);
+        var shown = 0;
+        TutorialAppRig.game.DidShowAlert += () => shown++;
+        var help = c.canvas.gameObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.gameObject.name == "HelpButton");
+        rig.host.PressScreen(Engine.UI.RectTransform.Of(help.gameObject).screenPosition);
+        rig.host.Release();
+        rig.Step(30);
+        Assert.Equal(1, shown);
+        Assert.True(c.board.gridManager.isTouchEnabled);
+        var page = SceneManager.bootScene.FindComponent<BaseAlertCanvas>();
+        Assert.NotNull(page);
+        var texts = page!.gameObject.GetComponentsInChildren<Engine.UI.Label>().Select(l => l.text).ToList();
+        Assert.Contains(Texts.Get(TextKeys.HelpTitle), texts);
+        Assert.DoesNotContain(Texts.Get(TextKeys.HelpMultiTitle), texts);
+    }
+
+    [Fact]
+    public void Back_leaves_for_the_map_once_reporting_the_abandoned_level()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        rig.Open(0, 2);
+        var c = TutorialAppRig.controller!;
+        rig.Step(40);
+        var back = RectTransform.Of(c.backButton).screenPosition;
+        rig.host.PressScreen(back);
+        rig.host.Release();
+        c.SelectBack();
+        Assert.True(rig.Until(() => TutorialAppRig.controller is null, 600));
+        Assert.Equal("MapScene", TutorialAppRig.lastScene);
+        Assert.True(TutorialAppRig.game.isLevelBack);
+        Assert.Single(rig.analytics.events, e => e == "abandon back");
+        Assert.Equal(0, TutorialAppRig.store.GetLevel(0, 0));
+    }
+
+    [Fact]
+    public void A_tutorial_level_the_catalogue_lacks_goes_back_to_the_map_with_one_error()
+    {
+        var save = new RecordingSaveStore();
+        save.Save(PlayerData.Keys.Info.firstTime, false);
+        using var rig = new TutorialAppRig(save);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene"));
+        using var log = new LogCapture();
+        TutorialAppRig.game.modeIndex = 1;
+        TutorialAppRig.game.SetWorldIndex(0, 40);
+        SceneController.Controller!.ReplaceScene(SceneType.Tutorial, SceneManager.GetSceneByName("MapScene"), 0f);
+        Assert.True(rig.Until(() => TutorialAppRig.lastScene == "MapScene" && TutorialAppRig.controller is null, 600));
+        Assert.True(TutorialAppRig.game.isLevelBack);
+        Assert.Single(log.lines, l => l.level == Log.Level.Error && l.line.Contains("no level 1-0-40"));
     }
 
     public static TheoryData<string, string, string, string?> HintGroups() => new()

@@ -24,7 +24,8 @@ public static class InfoPictureArt
     {
         var road = theme.bkgColor;
         var town = theme.mainColors[0];
-        var other = theme.mainColors[Math.Min(1, theme.mainColors.Length - 1)];
+        // The first and the last of the world's town colours lie furthest apart.
+        var other = theme.mainColors[^1];
         var pictures = new[]
         {
             Picture(parent, "InfoTownOnRoad", TownOnRoad(road, town)),

@@ -43,6 +43,12 @@ public sealed partial class TutorialGameplayController : Component
     public TutorialPanel tutorialClassicPanel = null!;
     public TutorialPanel tutorialMultiPanel = null!;
 
+    /// <summary>What the board and the castles stand on, moved as on the play screen to clear the top bar.</summary>
+    public Transform playRoot = null!;
+
+    /// <summary>The canvas of the title, the buttons and the banner.</summary>
+    public Canvas canvas = null!;
+
     public KingTheme theme { get; private set; } = KingThemeManager.DefaultTheme();
     public KingCastle? kingCastle { get; private set; }
     public TutorialPanel tutorialPanel { get; private set; } = null!;
@@ -73,7 +79,6 @@ public sealed partial class TutorialGameplayController : Component
         tutorialMultiPanel.gameObject.SetActive(false);
         tutorialPanel = modeIndex != 0 ? tutorialMultiPanel : tutorialClassicPanel;
         tutorialPanel.gameObject.SetActive(true);
-        tutorialPanel.OnFinishDialogue += DidFinishDialogue;
         tutorialPanel.OnStartDialogue += DidStartDialogue;
         tutorialPanel.OnTapScreen += DidTapScreen;
     }
@@ -82,7 +87,6 @@ public sealed partial class TutorialGameplayController : Component
     {
         gridManager.DidCompleteGrid -= Handle_DidCompleteLevel;
         gridManager.DidChangeGrid -= Handle_DidChangeGrid;
-        tutorialPanel.OnFinishDialogue -= DidFinishDialogue;
         tutorialPanel.OnStartDialogue -= DidStartDialogue;
         tutorialPanel.OnTapScreen -= DidTapScreen;
     }
@@ -99,23 +103,32 @@ public sealed partial class TutorialGameplayController : Component
         {
             // A tutorial level the catalogue lacks must not leave the player on a dead screen.
             Log.Error($"Tutorial: no level {mode}-{w}-{l} in the catalogue; back to the map");
+            leaving = true;
+            if (game is not null) game.isLevelBack = true;
             var wait = game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
             StartCoroutine(ReplaceScene(SceneType.Map, wait));
             return;
         }
         _level = level;
         GameStats.LevelStart(mode, w, l);
-        SetupKingColors(w);
-        SetupKingTheme(w, _level.height);
+        LevelStage.SetupKingColors(bkgManager, theme, w);
+        // Both modes stand on the kingdoms' castles.
+        kingCastle = LevelStage.SetupCastle(kingCastles, w, _level.height, theme, weather);
         titleLabel.color = Color.white;
         titleLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", w + 1, l + 1);
-        ManageCameraSize(_level.width, _level.height);
+        game?.ChangeCameraSizeWithValue(LevelStage.CameraChange(_level.width, _level.height));
+        LevelStage.FrameBoard(playRoot, Camera(), canvas, _level.height);
         tutorialPanel.Setup(mode, l);
         board.Setup(_level, theme, w);
         var showBanner = !(mode == 0 && w == 0 && l == 0);
         citySizePanel.gameObject.SetActive(showBanner);
-        if (showBanner) ShowCitySize(_level.citySize, FrontColors());
-        var d = game?.TransitionCanvasFadeOut(KingScreenPoint(), 0.5f, 0f) ?? 0f;
+        if (showBanner)
+        {
+            var equal = LevelStage.IsPreviousCitySizeEqual(mode, w, l, _level.citySize);
+            LevelStage.ShowCitySize(citySizePanel, canvas, ScreenPoint(KingPos() + new Vector2(0f, 1f)), equal, _level.citySize,
+                LevelStage.FrontColors(theme));
+        }
+        var d = game?.TransitionCanvasFadeOut(ScreenPoint(KingPos()), 0.5f, 0f) ?? 0f;
         StartCoroutine(StartSetup(d));
     }
 
@@ -157,8 +170,6 @@ public sealed partial class TutorialGameplayController : Component
         if (hintRoutine is null && hintButton is null) hintRoutine = StartCoroutine(ShowHintButtonAfterDelay());
     }
 
-    void DidFinishDialogue() { }
-
     void DidTapScreen()
     {
         if (tutorialPanel.IsLastStep()) FinishTutorial();
@@ -171,7 +182,7 @@ public sealed partial class TutorialGameplayController : Component
         gridManager.isTouchEnabled = false;
         citySizePanel.Vanish();
         StopTutorialHint();
-        PlayCompleteSFX();
+        LevelStage.PlayCompleteSFX(audioSource, completeClip);
         game?.AnimCameraComplete();
         gridManager.ShowComplete();
         tutorialPanel.ShowBackground();
@@ -195,9 +206,9 @@ public sealed partial class TutorialGameplayController : Component
     }
 
     /// <summary>Stores the level as done when it is new and moves the game on to the next level; the last classic level ends the first run.</summary>
-    bool ManageLevelState()
+    void ManageLevelState()
     {
-        if (game is not { } g) return false;
+        if (game is not { } g) return;
         if (g.levelIndex == LastClassicLevel && g.modeIndex == 0 && g.worldIndex == 0 && store is { } first && first.IsFirstTime())
         {
             first.RemoveFirstTime();
@@ -205,7 +216,6 @@ public sealed partial class TutorialGameplayController : Component
         }
         if (store is { } s && g.levelIndex >= s.GetLevel(g.modeIndex, g.worldIndex)) s.SaveLevel(g.modeIndex, g.worldIndex, g.levelIndex);
         g.levelIndex += 1;
-        return false;
     }
 
     public void SelectBack()
@@ -226,12 +236,13 @@ public sealed partial class TutorialGameplayController : Component
         SceneController.Controller?.ReplaceScene(type, scene, 0f);
     }
 
-    Vector2 KingScreenPoint()
+    static Camera? Camera() => game?.mainCamera ?? Engine.Camera.main;
+
+    Vector2 KingPos() => kingCastle?.GetKingPos() ?? Vector2.Zero;
+
+    static Vector2 ScreenPoint(Vector2 world)
     {
-        var camera = game?.mainCamera ?? Camera.main;
-        if (kingCastle is null || camera is null) return GameController.ScreenCentre;
-        var king = kingCastle.GetKingPos();
-        var p = camera.WorldToScreenPoint(new Vector3(king, 0f));
+        var p = Camera()?.WorldToScreenPoint(new Vector3(world, 0f)) ?? new Vector3(GameController.ScreenCentre, 0f);
         return new Vector2(p.X, p.Y);
     }
 }
