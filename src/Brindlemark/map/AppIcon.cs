@@ -23,19 +23,9 @@ public sealed class AppIcon : Component
     public void SetApp(MoreInfoContent.App app) => _app = app;
     public void SetIndex(int index) => _index = index;
 
-    public void Show()
-    {
-        if (_isShow) return;
-        _isShow = true;
-        animator.SetTrigger(ShowHideAnimation.ShowTrigger);
-    }
+    public void Show() => ShowHideAnimation.Set(animator, ref _isShow, true);
 
-    public void Hide()
-    {
-        if (!_isShow) return;
-        _isShow = false;
-        animator.SetTrigger(ShowHideAnimation.HideTrigger);
-    }
+    public void Hide() => ShowHideAnimation.Set(animator, ref _isShow, false);
 
     /// <summary>The icon's button.</summary>
     public void Select() => OnClick?.Invoke(this, _app);

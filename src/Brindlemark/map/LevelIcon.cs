@@ -43,19 +43,9 @@ public sealed class LevelIcon : Component
         numberLabel.text = (index + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void Show()
-    {
-        if (_isShow) return;
-        _isShow = true;
-        animator.SetTrigger(ShowHideAnimation.ShowTrigger);
-    }
+    public void Show() => ShowHideAnimation.Set(animator, ref _isShow, true);
 
-    public void Hide()
-    {
-        if (!_isShow) return;
-        _isShow = false;
-        animator.SetTrigger(ShowHideAnimation.HideTrigger);
-    }
+    public void Hide() => ShowHideAnimation.Set(animator, ref _isShow, false);
 
     public void Lock() => SetState(false, SizeSmall, number: false, tick: false, "Lock");
 

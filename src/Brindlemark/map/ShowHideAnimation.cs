@@ -24,7 +24,7 @@ public static class ShowHideAnimation
     {
         var animator = target.AddComponent<Animator>();
         animator.AddState(new AnimationClip(HiddenState, 0f, sample: _ => pose(0f)));
-        animator.AddState(new AnimationClip(ShowingState, showSeconds, sample: t => pose(BackOut(t)))).OnEnd(ShownState);
+        animator.AddState(new AnimationClip(ShowingState, showSeconds, sample: t => pose(Tween.Evaluate(Tween.Ease.OutBack, t)))).OnEnd(ShownState);
         animator.AddState(new AnimationClip(ShownState, 0f, sample: _ => pose(1f)));
         animator.AddState(new AnimationClip(HidingState, hideSeconds, sample: t => pose(1f - t * t))).OnEnd(HiddenState);
         animator.SetDefaultState(HiddenState);
@@ -34,17 +34,21 @@ public static class ShowHideAnimation
         return animator;
     }
 
+    /// <summary>
+    /// Marks a piece shown or hidden and sets the matching trigger, only when that changes, so
+    /// repeated calls set no trigger twice.
+    /// </summary>
+    public static void Set(Animator animator, ref bool isShown, bool show)
+    {
+        if (isShown == show) return;
+        isShown = show;
+        animator.SetTrigger(show ? ShowTrigger : HideTrigger);
+    }
+
     /// <summary>Whether the animator rests in, or is heading for, the shown pose.</summary>
     public static bool IsShowing(Animator animator)
     {
         var state = animator.GetCurrentStateInfo();
         return state.IsName(ShowingState) || state.IsName(ShownState);
-    }
-
-    static float BackOut(float t)
-    {
-        const float s = 1.70158f;
-        var u = t - 1f;
-        return 1f + u * u * ((s + 1f) * u + s);
     }
 }

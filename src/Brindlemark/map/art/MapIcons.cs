@@ -57,6 +57,17 @@ public static class MapIcons
         d.Polygon([new(-0.7f, -0.95f), new(0.7f, -0.95f), new(0.7f, 0.12f), new(-0.7f, 0.12f)], Ink);
     });
 
+    /// <summary>A whole padlock: shackle over a rounded body.</summary>
+    public static Sprite Padlock => Cached("Padlock", d =>
+    {
+        var arc = Arc(new Vector2(0f, 0.2f), 0.4f, 0f, MathF.PI, 14);
+        arc.Insert(0, new Vector2(0.4f, -0.1f));
+        arc.Add(new Vector2(-0.4f, -0.1f));
+        Polyline(d, arc, 0.2f);
+        d.Rectangle(new Rect(-0.68f, -0.9f, 1.36f, 0.9f), Ink);
+        d.Disc(new Vector2(-0.56f, -0.78f), 0.12f, Ink);
+    });
+
     public static Sprite Keyhole => Cached("Keyhole", d =>
     {
         d.Disc(new Vector2(0f, 0.15f), 0.42f, Ink);
@@ -114,6 +125,39 @@ public static class MapIcons
         var pts = Arc(new Vector2(0f, -1f), 1f, 0f, MathF.PI, 24);
         d.Polygon(pts.ToArray(), Ink);
     });
+
+    /// <summary>
+    /// A band of ground for the foot of a card <paramref name="width"/> by <paramref name="height"/>
+    /// units: flat below with the card's rounded corners, a gentle wave on top. Drawn for that
+    /// box, so the corners stay round when it is stretched to it.
+    /// </summary>
+    public static Sprite Ground(float width, float height, float corner, float wave, int seed) =>
+        Cached(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Ground{width}x{height}r{corner}w{wave}s{seed}"), d =>
+        {
+            float X(float units) => units / (width / 2f);
+            float Y(float units) => units / (height / 2f);
+            var pts = new List<Vector2>();
+            const int steps = 48;
+            for (var i = 0; i <= steps; i++)
+            {
+                var x = -width / 2f + width * i / steps;
+                var y = height - wave + wave * 0.6f * MathF.Sin(x / width * MathF.Tau * 1.5f + seed) + wave * 0.4f * MathF.Sin(x / width * MathF.Tau * 3.2f + seed * 2.1f);
+                pts.Add(new Vector2(X(x), Y(y) - 1f));
+            }
+            // Down the right side, round the two bottom corners, back up the left.
+            for (var i = 0; i <= 8; i++)
+            {
+                var a = -MathF.PI / 2f * i / 8f;
+                pts.Add(new Vector2(X(width / 2f - corner + corner * MathF.Cos(a)), Y(corner + corner * MathF.Sin(a)) - 1f));
+            }
+            for (var i = 0; i <= 8; i++)
+            {
+                var a = -MathF.PI / 2f - MathF.PI / 2f * i / 8f;
+                pts.Add(new Vector2(X(-width / 2f + corner + corner * MathF.Cos(a)), Y(corner + corner * MathF.Sin(a)) - 1f));
+            }
+            pts.Reverse();
+            d.Polygon(pts.ToArray(), Ink);
+        });
 
     /// <summary>A house front (walls only).</summary>
     public static Sprite Facade => Cached("Facade", d =>

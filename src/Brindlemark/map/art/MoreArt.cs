@@ -61,7 +61,9 @@ public static class MoreArt
         var fold = ShowHideAnimation.Add(card.gameObject, p => card.transform.localScale = new Vector3(1f, MathF.Max(0f, p), 1f));
         var audio = root.gameObject.AddComponent<AudioSource>();
         root.gameObject.AddComponent<SFXOnOffController>();
-        var scroll = root.gameObject.AddComponent(new AnimatedScrollContent { animators = [fold], audioSource = audio, expandClip = expandClip });
+        var unfoldAudio = card.gameObject.AddComponent<AudioSource>();
+        card.gameObject.AddComponent<SFXOnOffController>();
+        var scroll = root.gameObject.AddComponent(new AnimatedScrollContent { animators = [fold], audioSource = unfoldAudio, expandClip = expandClip });
         var content = root.gameObject.AddComponent(new MoreInfoContent { appIcons = icons, lines = lines, audioSource = audio, appsClip = appsClip });
         return new More { content = content, scroll = scroll, titleLabel = title };
     }

@@ -20,6 +20,7 @@ public static class WorldPageArt
     const float ColumnStep = 215f;
     const float RowStep = 175f;
     const float TrailTop = 250f;
+    const int LevelsPerWorld = Board.LevelManager.LevelsPerWorld;
 
     public sealed class Page
     {
@@ -60,16 +61,16 @@ public static class WorldPageArt
         var detailIndex = 0;
         Color Detail() => mixed ? theme.mixColors[detailIndex++ % theme.mixColors.Length].WithA(1f) : detailColor;
         var foot = -CardSize.Y / 2f;
-        UiBuild.Image(UiBuild.Box("FarHill", scenery.transform, new Vector2(-250f, foot + 120f), new Vector2(640f, 260f)), Detail().WithA(0.55f), sprite: MapIcons.Hill);
-        UiBuild.Image(UiBuild.Box("FarHill", scenery.transform, new Vector2(300f, foot + 105f), new Vector2(560f, 220f)), Detail().WithA(0.55f), sprite: MapIcons.Hill);
-        UiBuild.Image(UiBuild.Box("NearHill", scenery.transform, new Vector2(60f, foot + 45f), new Vector2(980f, 150f)), Detail(), sprite: MapIcons.Hill);
+        Band(scenery.transform, "FarGround", 150f, 34f, world, Detail().WithA(0.5f), foot);
+        Band(scenery.transform, "NearGround", 95f, 22f, world + 5, Detail(), foot);
         var random = new Random(world * 31 + 7);
-        for (var t = 0; t < 6; t++)
+        // Trees stand between the trail's columns, so none hides an icon.
+        for (var t = 0; t < 5; t++)
         {
-            var x = -400f + t * 160f + (float)random.NextDouble() * 50f;
-            var size = 70f + (float)random.NextDouble() * 40f;
-            UiBuild.Image(UiBuild.Box("Tree", scenery.transform, new Vector2(x, foot + 150f + size / 2f - (t % 2) * 40f), new Vector2(size * 0.8f, size)),
-                Detail(), sprite: t % 3 == 1 ? MapIcons.Fir : MapIcons.Tree);
+            var x = (t - 2) * ColumnStep + ((float)random.NextDouble() - 0.5f) * 40f;
+            var size = 60f + (float)random.NextDouble() * 26f;
+            UiBuild.Image(UiBuild.Box("Tree", scenery.transform, new Vector2(x, foot + 100f + size / 2f - (t % 2) * 14f), new Vector2(size * 0.8f, size)),
+                Detail(), sprite: t % 2 == 1 ? MapIcons.Fir : MapIcons.Tree);
         }
 
         var title = UiBuild.Label(UiBuild.Box("Number", card.transform, new Vector2(0f, CardSize.Y / 2f - 70f), new Vector2(860f, 50f)),
@@ -98,7 +99,9 @@ public static class WorldPageArt
         var foldAnimator = ShowHideAnimation.Add(trail.gameObject, p => trail.transform.localScale = new Vector3(1f, MathF.Max(0f, p), 1f));
         var audio = page.gameObject.AddComponent<AudioSource>();
         page.gameObject.AddComponent<SFXOnOffController>();
-        var content = page.gameObject.AddComponent(new AnimatedScrollContent { animators = [foldAnimator], audioSource = audio, expandClip = expandClip });
+        var unfoldAudio = trail.gameObject.AddComponent<AudioSource>();
+        trail.gameObject.AddComponent<SFXOnOffController>();
+        var content = page.gameObject.AddComponent(new AnimatedScrollContent { animators = [foldAnimator], audioSource = unfoldAudio, expandClip = expandClip });
         var controller = page.gameObject.AddComponent(new WorldMapcontroller
         {
             levelIcons = icons,
@@ -110,8 +113,6 @@ public static class WorldPageArt
         });
         return new Page { controller = controller, content = content, titleLabel = title, nameLabel = name };
     }
-
-    const int LevelsPerWorld = Board.LevelManager.LevelsPerWorld;
 
     /// <summary>The line from icon i to icon i + 1; at the end of a row it bends round outside the trail.</summary>
     static Vector2[] LinePoints(int i)
@@ -130,9 +131,16 @@ public static class WorldPageArt
         return pts.ToArray();
     }
 
+    /// <summary>A band of ground along the card's foot, <paramref name="height"/> units high.</summary>
+    static void Band(Transform parent, string name, float height, float wave, int seed, Color color, float foot)
+    {
+        var band = UiBuild.Box(name, parent, new Vector2(0f, foot + height / 2f), new Vector2(CardSize.X, height));
+        UiBuild.Image(band, color, sprite: MapIcons.Ground(CardSize.X, height, 64f, wave, seed));
+    }
+
     static GameObject Figure(Transform card, Sprite sprite, Color color)
     {
-        var rt = UiBuild.Box("Figure", card, new Vector2(CardSize.X / 2f - 110f, -CardSize.Y / 2f + 100f), new Vector2(130f, 130f));
+        var rt = UiBuild.Box("Figure", card, new Vector2(CardSize.X / 2f - 100f, -CardSize.Y / 2f + 95f), new Vector2(105f, 105f));
         UiBuild.Image(rt, color.WithA(0.9f), sprite: sprite);
         rt.gameObject.SetActive(false);
         return rt.gameObject;
