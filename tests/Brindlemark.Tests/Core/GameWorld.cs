@@ -16,7 +16,7 @@ sealed class GameWorld : IDisposable
     public readonly AdsManager ads;
     public int gotHints, shownAlerts, hiddenAlerts;
 
-    public GameWorld(Action<FakePlatform>? prepare = null, bool withAds = true, int width = 540, int height = 960)
+    public GameWorld(Action<FakePlatform>? prepare = null, bool withAds = true, int width = 540, int height = 960, bool shippedScenes = false)
     {
         GameStats.ResetForTests();
         StoreReview.AndroidInAppReview.ResetForTests();
@@ -24,7 +24,7 @@ sealed class GameWorld : IDisposable
         {
             fakes.consent.mode = SimulatedConsentSdk.Mode.Other;
             prepare?.Invoke(fakes);
-        }, width: width, height: height);
+        }, width: width, height: height, shippedScenes: shippedScenes);
         ads = withAds ? new GameObject("AdsManager").AddComponent<AdsManager>() : null!;
         app.controller.DidGetHints += () => gotHints++;
         app.controller.DidShowAlert += () => shownAlerts++;
