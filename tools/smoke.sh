@@ -122,10 +122,11 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
-# The app shell in English and Russian (from --shots all): the iris half shut, every dialog,
-# the loading overlay and the start-up failure.
-for lang in en ru; do
-  for shot in iris error retry chooser help-single help-multi loading failure; do
+# The app shell in English, German and Russian (from --shots all): the iris half shut, every
+# dialog, the loading overlay, the start-up failure; the get-hints dialog, no video ready, the
+# rating question, the settings screen with music off and its credits.
+for lang in en de ru; do
+  for shot in iris error retry chooser help-single help-multi loading failure hints video-unavailable rate settings credits; do
     [ -s "$shots/app-$shot-$lang.png" ] || { echo "smoke: $shots/app-$shot-$lang.png was not written"; exit 1; }
   done
 done

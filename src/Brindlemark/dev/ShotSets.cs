@@ -20,7 +20,7 @@ public static class ShotSets
         new("smoke", "every kind of renderer with Latin and Cyrillic text", SmokeRun.Run),
         new("level", "a single-size and a multi-size board, empty, part painted and solved", LevelShortcut.Shots),
         new("ads", "the stand-in ads and consent form in English, German and Russian", AdsShots.Run),
-        new("app", "the iris, every dialog, the loading overlay and the start-up failure, in English and Russian", AppShots.Run),
+        new("app", "the iris, every dialog, the loading overlay, the start-up failure, the hints, rating and settings screens, in English, German and Russian", AppShots.Run),
         new("play", "the play and end screens in the current language", folder => PlayShots.Run(folder, PlayShots.Layout.Portrait)),
         new("play-tall", "the tallest board in a tall window", folder => PlayShots.Run(folder, PlayShots.Layout.Tall)),
         new("play-wide", "the tallest board in a wide window", folder => PlayShots.Run(folder, PlayShots.Layout.Wide)),
