@@ -61,6 +61,12 @@ done
 [ "$(ls "$levels_out"/world_*.json 2>/dev/null | wc -l)" -eq 30 ] || { echo "LevelForge generate wrote no level files"; levels_failed=1; }
 dotnet run -c Release --no-build --project tools/LevelForge -- validate >/dev/null || { echo "LevelForge validate found faults"; levels_failed=1; }
 
+# The house style (.editorconfig): a change that dotnet format would rewrite fails here; run
+# `dotnet format Brindlemark.slnx` to mend it.
+format_failed=0
+dotnet format Brindlemark.slnx --verify-no-changes -v q ||
+  { echo "format: the code is not in the house style; run 'dotnet format Brindlemark.slnx'"; format_failed=1; }
+
 smoke_failed=0
 if [ -x tools/smoke.sh ]; then
   tools/smoke.sh || smoke_failed=1
@@ -83,6 +89,7 @@ if [ -x tools/smoke.sh ]; then
   if [ "$smoke_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 fi
 if [ "$levels_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+if [ "$format_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$unit_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "${passed} passed, ${failed} failed"
 [ "$failed" -eq 0 ]
