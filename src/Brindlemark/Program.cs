@@ -38,9 +38,19 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
-        if (args.Length >= 1 && args[0] == "--shots")
+        // The stand-in overlays' screenshots.
+        if (args.Length >= 1 && args[0] == "--shots" && args.Length >= 2 && args[1] == "ads")
         {
-            if (args.Length < 3 || args[1] != "app")
+            if (args.Length < 3)
+            {
+                Engine.Log.Error("Usage: --shots ads OUTDIR");
+                return 2;
+            }
+            return AdsShots.Run(args[2]);
+        }
+        if (args.Length >= 1 && args[0] == "--shots" && args.Length >= 2 && args[1] == "app")
+        {
+            if (args.Length < 3)
             {
                 Engine.Log.Error("Usage: --shots app OUTDIR");
                 return 2;
@@ -49,7 +59,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots ads|app OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();

@@ -8,7 +8,7 @@ namespace Brindlemark.Dev;
 /// Screenshots of the app shell in the window, in English and in Russian: the iris half shut on
 /// a point, the generic error, the retry question, the help chooser, both help pages, the loading
 /// overlay and the start-up failure. The game runs on a save of its own in memory, as a
-/// returning player in the second world.
+/// returning player in the second world, without the ad service and its consent form.
 /// </summary>
 public static class AppShots
 {
@@ -34,6 +34,8 @@ public static class AppShots
                 language.inner = Platform.device;
                 Platform.device = language;
             },
+            // The consent form would cover what these pictures are of.
+            withAdService = false,
         });
         Steps(host, 2f);
         var controller = GameController.Controller!;
