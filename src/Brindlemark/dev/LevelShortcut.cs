@@ -7,9 +7,9 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// The designers' shortcut into one level: the board of a level in its world's colours, played
-/// with the mouse, without the rest of the game around it. Also writes screenshots of a board
-/// empty, part painted and solved.
+/// The bare board of a level in its world's colours, without the rest of the game around it:
+/// the plain level run plays on it, and it writes screenshots of a board empty, part painted and
+/// solved.
 /// </summary>
 public static class LevelShortcut
 {
@@ -20,6 +20,7 @@ public static class LevelShortcut
     /// </summary>
     public static int Run(int mode, int world, int level, bool advance = false)
     {
+        GameSounds.Prepare();
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         UseGameFont();
@@ -87,12 +88,12 @@ public static class LevelShortcut
     internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud, store = store });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -193,7 +194,6 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
-            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;

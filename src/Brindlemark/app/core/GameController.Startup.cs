@@ -21,6 +21,9 @@ public sealed partial class GameController
     /// <summary>Idle seconds before the play screen's hint button pulses.</summary>
     public float hintTime = DefaultHintTime;
 
+    /// <summary>A scene to open at start-up in place of the map, at the position already set (the designers' level shortcut).</summary>
+    public SceneType? firstSceneOverride;
+
     // Until the first scene has been built, a scene that fails stops start-up.
     bool firstSceneShown;
 
@@ -73,7 +76,11 @@ public sealed partial class GameController
         store.ManageSaveData();
         var scenes = SceneController.Controller!;
         SceneOperation first;
-        if (store.IsFirstTime())
+        if (firstSceneOverride is { } forced)
+        {
+            first = scenes.LoadFirstScene(forced);
+        }
+        else if (store.IsFirstTime())
         {
             modeIndex = worldIndex = levelIndex = 0;
             first = scenes.LoadFirstScene(SceneType.Tutorial);

@@ -1,4 +1,5 @@
 using Brindlemark.Dev;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.App;
@@ -15,6 +16,8 @@ public static class SceneRegistry
         // The plain level run stands in for the map and the tutorial until they arrive.
         (SceneType.Map, LevelRunScene.Build),
         (SceneType.Tutorial, LevelRunScene.Build),
+        (SceneType.Gameplay, GameplayScene.Build),
+        (SceneType.EndGame, EndGameScene.Build),
     ];
 
     public static void RegisterAll()

@@ -86,6 +86,11 @@ public static class TextKeys
     public const string TutorialFreeHint = "tutorial_free_hint";
     public const string TutorialTapContinue = "tutorial_tap_continue";
 
+    // Start-up failure
+    public const string StartupErrorTitle = "startup_error_title";
+    public const string StartupErrorMessage = "startup_error_message";
+    public const string QuitDefault = "quit_default";
+
     // The stand-ins' ad overlays and consent form (handed to the engine as a lookup).
     public const string StandinTestAd = "standin_test_ad";
     public const string StandinSimulatedAd = "standin_simulated_ad";
@@ -106,11 +111,6 @@ public static class TextKeys
     public const string StandinPurposeAds = "standin_purpose_ads";
     public const string StandinConsentSave = "standin_consent_save";
     public const string StandinConsentBack = "standin_consent_back";
-
-    // Start-up failure
-    public const string StartupErrorTitle = "startup_error_title";
-    public const string StartupErrorMessage = "startup_error_message";
-    public const string QuitDefault = "quit_default";
 
     public const int WorldNameCount = 15;
     const string WorldNamePrefix = "world_name_";
