@@ -104,9 +104,12 @@ public static class AppShots
         Steps(host, 1.5f);
     }
 
+    /// <summary>Runs frames until the game's clock has moved on by <paramref name="seconds"/>: a still frame takes almost no time.</summary>
     static void Steps(EngineHost host, float seconds)
     {
-        for (var t = 0f; t < seconds; t += 1f / 60f) host.Step();
+        var until = Time.unscaledTimeAsDouble + seconds;
+        do host.Step();
+        while (Time.unscaledTimeAsDouble < until);
     }
 
     /// <summary>The machine's device information with the language chosen for the shots.</summary>
