@@ -31,18 +31,6 @@ public static class LevelShortcut
         return 0;
     }
 
-    /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
-    internal static LevelPosition NextToPlay(PlayerInfoController store)
-    {
-        for (var mode = 0; mode <= 1; mode++)
-        {
-            var world = store.GetLastUnlockWorld(mode);
-            var done = store.GetLevel(mode, world);
-            if (done < LevelManager.LevelsPerWorld) return new LevelPosition(mode, world, done);
-        }
-        return new LevelPosition(1, LevelManager.TotalWorlds - 1, LevelManager.LevelsPerWorld - 1);
-    }
-
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {
@@ -165,11 +153,6 @@ public static class LevelShortcut
         public LevelRunHud? hud;
         public PlayerInfoController? store;
 
-        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
-        public Action<LevelPosition>? onSolved;
-
-        /// <summary>Inside the game the app controller owns the back key.</summary>
-        public bool quitsOnBack = true;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -198,13 +181,12 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
-            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()
         {
             // The phone's back key leaves the game, as it does on every screen.
-            if (quitsOnBack && Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
             Show(advance ? position.Next(levelsInWorld) : position);
