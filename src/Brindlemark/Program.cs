@@ -40,13 +40,14 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--shots")
         {
-            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial"))
+            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "map"))
             {
-                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial OUTDIR");
+                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|map OUTDIR");
                 return 2;
             }
             if (args[1] == "app") return AppShots.Run(args[2]);
             if (args[1] == "tutorial") return TutorialShots.Run(args[2]);
+            if (args[1] == "map") return MapShots.Run(args[2]);
             // The stand-in overlays' screenshots.
             if (args[1] == "ads") return AdsShots.Run(args[2]);
             var layout = args[1] switch { "play-tall" => PlayShots.Layout.Tall, "play-wide" => PlayShots.Layout.Wide, _ => PlayShots.Layout.Portrait };
@@ -54,7 +55,7 @@ public static class Program
         }
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|map OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
