@@ -16,6 +16,7 @@ public static class SceneRegistry
         (SceneType.Tutorial, TutorialScene.Build),
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),
+        (SceneType.Settings, SettingsScene.Build),
     ];
 
     public static void RegisterAll()
