@@ -51,14 +51,35 @@ public sealed class StorageFileSystemTests : IDisposable
     {
         files.WriteBytes("screenshot.png", new byte[] { 1, 2, 3 });
         files.WriteBytes("screenshot.png", new byte[] { 4 });
-        files.AppendText("export.txt", "a\n");
-        files.AppendText(Path.Combine(files.persistentDataPath, "export.txt"), "б\n");
+        Assert.True(files.AppendText("export.txt", "a\n", out _));
+        Assert.True(files.AppendText(Path.Combine(files.persistentDataPath, "export.txt"), "б\n", out _));
         files.WriteBytes("../escaped.bin", new byte[] { 9 });
 
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(Path.Combine(files.persistentDataPath, "screenshot.png")));
         Assert.Equal("a\nб\n", File.ReadAllText(Path.Combine(files.persistentDataPath, "export.txt")));
         Assert.False(File.Exists(Path.Combine(folder.path, "escaped.bin")));
         Assert.False(File.Exists(Path.Combine(files.persistentDataPath, "screenshot.png" + AtomicFile.TempSuffix)));
+    }
+
+    [Fact]
+    public void An_append_is_one_step_that_keeps_the_old_file_on_failure()
+    {
+        var path = Path.Combine(files.persistentDataPath, "editor_0.json");
+        Assert.True(files.AppendText("editor_0.json", ",{\"a\": 1}", out _));
+        Assert.True(files.AppendText("editor_0.json", ",{\"b\": 2}", out _));
+        Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
+        Assert.Equal(",{\"a\": 1}", File.ReadAllText(path + AtomicFile.BackupSuffix));
+
+        // A temporary file that cannot be made stands for a full or read-only disk.
+        Directory.CreateDirectory(path + AtomicFile.TempSuffix);
+        using var log = new LogCapture();
+        Assert.False(files.AppendText("editor_0.json", ",{\"c\": 3}", out var error));
+
+        Assert.NotEmpty(error);
+        Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
+        Assert.Contains(log.Warnings, e => e.Contains(path, StringComparison.Ordinal));
+        Assert.False(files.AppendText("../outside.json", "x", out error));
+        Assert.Contains("not a path inside", error, StringComparison.Ordinal);
     }
 
     [Theory]

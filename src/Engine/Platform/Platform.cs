@@ -103,5 +103,11 @@ public interface IFileSystem
     string? ReadDataText(string relativePath);
 
     void WriteBytes(string path, byte[] bytes);
-    void AppendText(string path, string text);
+
+    /// <summary>
+    /// Adds <paramref name="text"/> at the end of the file, creating it, as one atomic step: the old
+    /// content and the text go into a temporary file that then replaces the file, so a failure
+    /// leaves the file exactly as it was. False, with the <paramref name="error"/>, when it failed.
+    /// </summary>
+    bool AppendText(string path, string text, out string error);
 }

@@ -70,7 +70,7 @@ public sealed class FolderFiles : IFileSystem
     }
 
     public void WriteBytes(string path, byte[] bytes) => throw new NotSupportedException();
-    public void AppendText(string path, string text) => throw new NotSupportedException();
+    public bool AppendText(string path, string text, out string error) => throw new NotSupportedException();
 }
 
 /// <summary>Captures log lines for the duration of a test.</summary>

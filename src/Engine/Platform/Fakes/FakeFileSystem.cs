@@ -21,11 +21,21 @@ public sealed class FakeFileSystem : IFileSystem
 
     public void WriteBytes(string path, byte[] bytes) => written[Full(path)] = bytes.ToArray();
 
-    public void AppendText(string path, string text)
+    /// <summary>When set, every append fails with this reason and leaves what was written as it was.</summary>
+    public string? failWrites;
+
+    public bool AppendText(string path, string text, out string error)
     {
+        if (failWrites is not null)
+        {
+            error = failWrites;
+            return false;
+        }
         var key = Full(path);
         var before = written.TryGetValue(key, out var b) ? b : Array.Empty<byte>();
         written[key] = before.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+        error = "";
+        return true;
     }
 
     /// <summary>What was written to <paramref name="path"/>, or null.</summary>
