@@ -36,6 +36,7 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
+        if (args.Length >= 3 && args[0] == "--shots" && args[1] == "creator") return CreatorShots.Run(args[2]);
         if (args.Length > 0)
         {
             Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");

@@ -98,6 +98,7 @@ public sealed partial class LevelCreatorController : Component
         heightPicker.Setup(DefaultSide);
         widthPicker.Setup(DefaultSide);
         theme = WorldZeroTheme();
+        if (Camera.main is { } camera) camera.backgroundColor = theme.bkgColor;
         SetMode(EditType.None);
         SetupBoard();
         gridManager.isMultiCity = isMultiCitySize;
