@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Brindlemark.App;
 using Engine;
+using Engine.Testing;
 
 namespace Brindlemark.Bench;
 

@@ -30,12 +30,12 @@ public sealed class PlatformInstallTests
     public void The_desktop_fills_every_service_inside_the_data_folder()
     {
         using var folder = new TempFolder();
-        var previous = Environment.GetEnvironmentVariable(PersistentFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(PersistentFolder.OverrideVariable, folder.path);
+        var previous = Environment.GetEnvironmentVariable(TestIdentity.app.dataFolderVariable);
+        Environment.SetEnvironmentVariable(TestIdentity.app.dataFolderVariable, folder.path);
         try
         {
             ClearEverySlot();
-            DesktopPlatform.Install();
+            DesktopPlatform.Install(TestIdentity.app);
 
             AssertEverySlotSet();
             Platform.saveStore.Save("hints", 4);
@@ -46,7 +46,7 @@ public sealed class PlatformInstallTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(PersistentFolder.OverrideVariable, previous);
+            Environment.SetEnvironmentVariable(TestIdentity.app.dataFolderVariable, previous);
             FakePlatform.Install();
         }
     }

@@ -31,7 +31,7 @@ public sealed class PlatformServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("BRINDLEMARK_LANG=it;LANGUAGE=ru;LANG=de_DE.UTF-8", "it")]
+    [InlineData("TESTAPP_LANG=it;LANGUAGE=ru;LANG=de_DE.UTF-8", "it")]
     [InlineData("LANGUAGE=pt_BR:en;LC_ALL=fr_FR.UTF-8", "pt")]
     [InlineData("LANGUAGE=C:es;LANG=de_DE", "es")]
     [InlineData("LC_ALL=C;LC_MESSAGES=ru_RU;LANG=de_DE", "ru")]
@@ -43,18 +43,18 @@ public sealed class PlatformServicesTests : IDisposable
         var vars = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
 
-        Assert.Equal(expected, SystemLanguage.Detect(k => vars.GetValueOrDefault(k), CultureInfo.InvariantCulture));
+        Assert.Equal(expected, SystemLanguage.Detect(TestIdentity.app, k => vars.GetValueOrDefault(k), CultureInfo.InvariantCulture));
     }
 
     [Fact]
     public void The_device_identifier_is_kept_per_install_and_never_logged()
     {
-        var first = new DesktopDeviceInfo(folder.path).deviceIdentifier;
-        var again = new DesktopDeviceInfo(folder.path).deviceIdentifier;
+        var first = new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier;
+        var again = new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier;
 
         Assert.True(Guid.TryParse(first, out _));
         Assert.Equal(first, again);
-        Assert.NotEqual(first, new DesktopDeviceInfo(Path.Combine(folder.path, "other")).deviceIdentifier);
+        Assert.NotEqual(first, new DesktopDeviceInfo(Path.Combine(folder.path, "other"), TestIdentity.app).deviceIdentifier);
         Assert.DoesNotContain(logs.lines, l => l.line.Contains(first));
     }
 

@@ -83,15 +83,15 @@ public sealed class StorageFileSystemTests : IDisposable
     }
 
     [Theory]
-    [InlineData("BRINDLEMARK_DATA_DIR=/tmp/bm-test;XDG_DATA_HOME=/xdg;HOME=/home/u", "/tmp/bm-test")]
-    [InlineData("XDG_DATA_HOME=/xdg;HOME=/home/u", "/xdg/Brindlemark")]
-    [InlineData("XDG_DATA_HOME=relative/xdg;HOME=/home/u", "/home/u/.local/share/Brindlemark")]
-    [InlineData("HOME=/home/u", "/home/u/.local/share/Brindlemark")]
+    [InlineData("TESTAPP_DATA_DIR=/tmp/bm-test;XDG_DATA_HOME=/xdg;HOME=/home/u", "/tmp/bm-test")]
+    [InlineData("XDG_DATA_HOME=/xdg;HOME=/home/u", "/xdg/TestApp")]
+    [InlineData("XDG_DATA_HOME=relative/xdg;HOME=/home/u", "/home/u/.local/share/TestApp")]
+    [InlineData("HOME=/home/u", "/home/u/.local/share/TestApp")]
     public void The_persistent_folder_follows_the_environment(string environment, string expected)
     {
         if (OperatingSystem.IsWindows()) return;
         var vars = environment.Split(';').Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
 
-        Assert.Equal(expected, PersistentFolder.Resolve(k => vars.GetValueOrDefault(k)));
+        Assert.Equal(expected, PersistentFolder.Resolve(TestIdentity.app, k => vars.GetValueOrDefault(k)));
     }
 }

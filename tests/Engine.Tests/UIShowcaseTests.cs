@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.UI;
-using Engine.UI.Demo;
+using Engine.Testing.Demo;
 
 namespace Engine.Tests;
 

@@ -38,22 +38,3 @@ public static class Input
         isKeyboardVisible = false;
     }
 }
-
-/// <summary>
-/// The boot scene's UI input switch: while off, no button, toggle or pager reacts. Board
-/// colliders do not go through it.
-/// </summary>
-public static class UiInput
-{
-    public static bool enabled { get; set; } = true;
-}
-
-/// <summary>A layer that may take the pointer before the world's colliders (the UI).</summary>
-public interface IPointerLayer
-{
-    /// <summary>Whether something of this layer is under the point and takes the press.</summary>
-    bool HitTest(Vector2 screenPoint);
-    void PointerDown(Vector2 screenPoint);
-    void PointerDrag(Vector2 screenPoint);
-    void PointerUp(Vector2 screenPoint);
-}

@@ -7,7 +7,6 @@ namespace Engine;
 /// <summary>What the game knows about itself and the machine it runs on.</summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
-    public const string DefaultPackageIdentifier = "com.brindlemark.game";
     public const string DeviceIdFileName = "device_id";
     const string FallbackVersion = "1.0.0";
 
@@ -15,18 +14,20 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     string? identifier;
 
     /// <param name="persistentFolder">Where the per-install identifier is kept.</param>
+    /// <param name="app">Whose name and package identifier these are.</param>
     /// <param name="appAssembly">Whose version is the app version; the entry assembly when null.</param>
-    public DesktopDeviceInfo(string persistentFolder, string packageIdentifier = DefaultPackageIdentifier, Assembly? appAssembly = null)
+    public DesktopDeviceInfo(string persistentFolder, AppIdentity app, Assembly? appAssembly = null)
     {
         this.persistentFolder = persistentFolder;
-        this.packageIdentifier = packageIdentifier;
+        productName = app.name;
+        packageIdentifier = app.packageIdentifier;
         appVersion = CleanVersion((appAssembly ?? Assembly.GetEntryAssembly())?
             .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion);
-        systemLanguage = SystemLanguage.Detect();
+        systemLanguage = SystemLanguage.Detect(app);
     }
 
     public string appVersion { get; }
-    public string productName => "Brindlemark";
+    public string productName { get; }
     public string packageIdentifier { get; }
     public string operatingSystem => RuntimeInformation.OSDescription;
     public string deviceModel => "Desktop " + RuntimeInformation.OSArchitecture.ToString();

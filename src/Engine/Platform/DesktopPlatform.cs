@@ -7,15 +7,15 @@ public static class DesktopPlatform
     /// Sets every <see cref="Platform"/> service. Saves, shared preferences, remote overrides and the
     /// device identifier all live in the persistent folder (<see cref="PersistentFolder"/>).
     /// </summary>
-    public static void Install(string packageIdentifier = DesktopDeviceInfo.DefaultPackageIdentifier)
+    public static void Install(AppIdentity app)
     {
-        var files = new DesktopFileSystem();
+        var files = new DesktopFileSystem(app);
         var folder = files.persistentDataPath;
         Platform.files = files;
         Platform.saveStore = new FileSaveStore(Path.Combine(folder, FileSaveStore.FileName));
         Platform.sharedPreferences = new FileSharedPreferences(Path.Combine(folder, FileSharedPreferences.FileName));
         Platform.remoteSettings = LocalRemoteSettings.Load(Path.Combine(folder, LocalRemoteSettings.FileName));
-        Platform.device = new DesktopDeviceInfo(folder, packageIdentifier);
+        Platform.device = new DesktopDeviceInfo(folder, app);
         Platform.urlOpener = new DesktopUrlOpener();
         Platform.share = new DesktopShareSheet();
         Platform.haptics = new DesktopHaptics();

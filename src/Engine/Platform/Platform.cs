@@ -93,7 +93,7 @@ public interface IStoreReview
 /// <summary>The read-only data folder and the persistent folder.</summary>
 public interface IFileSystem
 {
-    /// <summary>Folder of the files shipped with the game (levels, languages, fonts).</summary>
+    /// <summary>Folder of the files shipped with the game (its data, languages, fonts).</summary>
     string dataPath { get; }
 
     /// <summary>Folder for saves and other files the game writes.</summary>

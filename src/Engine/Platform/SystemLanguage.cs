@@ -8,17 +8,16 @@ namespace Engine;
 /// </summary>
 public static class SystemLanguage
 {
-    public const string OverrideVariable = "BRINDLEMARK_LANG";
     public const string Fallback = "en";
 
-    // In the order the C library honours them for messages; our own override comes first.
-    static readonly string[] variables = { OverrideVariable, "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
+    // In the order the C library honours them for messages; the app's own override comes first.
+    static readonly string[] localeVariables = { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
 
-    public static string Detect() => Detect(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
+    public static string Detect(AppIdentity app) => Detect(app, Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
-    internal static string Detect(Func<string, string?> env, CultureInfo culture)
+    internal static string Detect(AppIdentity app, Func<string, string?> env, CultureInfo culture)
     {
-        foreach (var name in variables)
+        foreach (var name in localeVariables.Prepend(app.languageVariable))
         {
             var value = env(name);
             if (string.IsNullOrEmpty(value)) continue;

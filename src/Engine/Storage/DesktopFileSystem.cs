@@ -11,7 +11,7 @@ public sealed class DesktopFileSystem : IFileSystem
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
     readonly string persistentRoot;
 
-    public DesktopFileSystem() : this(Path.Combine(AppContext.BaseDirectory, "data"), PersistentFolder.Resolve()) { }
+    public DesktopFileSystem(AppIdentity app) : this(Path.Combine(AppContext.BaseDirectory, "data"), PersistentFolder.Resolve(app)) { }
 
     public DesktopFileSystem(string dataPath, string persistentDataPath)
     {

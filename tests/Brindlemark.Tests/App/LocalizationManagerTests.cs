@@ -1,6 +1,5 @@
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Tests.Fakes;
 using Engine;
 
 namespace Brindlemark.Tests.App;

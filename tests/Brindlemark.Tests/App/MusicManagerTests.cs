@@ -1,5 +1,4 @@
 using Brindlemark.App;
-using Brindlemark.Tests.Fakes;
 using Engine;
 using static Brindlemark.App.MusicManager;
 
@@ -315,7 +314,7 @@ public sealed class SoundSettingTests : IDisposable
     [MemberData(nameof(Presets))]
     public void Haptics_play_only_while_vibration_is_on(Action<VibrationManager> call, HapticPreset preset)
     {
-        var haptics = new Engine.FakeHaptics();
+        var haptics = new FakeHaptics();
         Platform.haptics = haptics;
         var vibration = new GameObject("Vibration").AddComponent<VibrationManager>();
         Assert.Same(vibration, VibrationManager.Manager);

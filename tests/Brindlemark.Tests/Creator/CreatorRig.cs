@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Brindlemark.Board;
 using Brindlemark.Creator;
-using Brindlemark.Tests.Fakes;
+using Brindlemark.Testing;
+using Engine.Testing;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,4 @@
 
-
 namespace Brindlemark.Play;
 
 /// <summary>
@@ -30,22 +29,4 @@ static class BoardLayers
 
     /// <summary>A mountain's fill, snow and outline orders in a cell of row y, among the houses of that row.</summary>
     public static (int fill, int snow, int outline) Mountain(int y) => (-6 * y - 11, -6 * y - 10, -6 * y - 9);
-}
-
-/// <summary>Helpers for building drawings in code.</summary>
-static class Build
-{
-    public static T Child<T>(Engine.Transform parent, string name, T component, float x = 0f, float y = 0f) where T : Engine.Component
-    {
-        var go = new Engine.GameObject(name, parent);
-        go.transform.localPosition = new System.Numerics.Vector3(x, y, 0f);
-        return go.AddComponent(component);
-    }
-
-    public static Engine.GameObject Node(Engine.Transform parent, string name, float x = 0f, float y = 0f)
-    {
-        var go = new Engine.GameObject(name, parent);
-        go.transform.localPosition = new System.Numerics.Vector3(x, y, 0f);
-        return go;
-    }
 }

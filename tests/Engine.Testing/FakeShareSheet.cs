@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>Records every share.</summary>
 public sealed class FakeShareSheet : IShareSheet

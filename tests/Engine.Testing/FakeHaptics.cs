@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>Records every haptic asked for, in order.</summary>
 public sealed class FakeHaptics : IHaptics

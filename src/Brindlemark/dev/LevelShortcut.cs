@@ -20,10 +20,10 @@ public static class LevelShortcut
     /// </summary>
     public static int Run(int mode, int world, int level, bool advance = false)
     {
-        using var host = RaylibHost.Open("Brindlemark");
+        using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         UseGameFont();
-        DesktopPlatform.Install();
+        DesktopPlatform.Install(GameIdentity.app);
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
         host.Run();
@@ -34,7 +34,7 @@ public static class LevelShortcut
     public static int Shots(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
-        using var host = RaylibHost.Open("Brindlemark level shots");
+        using var host = RaylibHost.Open(GameIdentity.app.name + " level shots");
         if (host is null) return 1;
         UseGameFont();
         var ok = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine.UI.Demo;
+namespace Engine.Testing.Demo;
 
 /// <summary>
 /// A canvas holding one of each widget, for the smoke run's picture and for eyeballing the

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>
 /// A store whose answers a test sets. Answers come at once on the calling thread, unless

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>Applies the desktop's address rules and records what was opened and what was refused.</summary>
 public sealed class FakeUrlOpener : IUrlOpener

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>Remote settings whose values a test sets; reads, types and ranges behave as on the desktop.</summary>
 public sealed class FakeRemoteSettings : LocalRemoteSettings

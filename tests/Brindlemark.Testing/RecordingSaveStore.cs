@@ -1,7 +1,6 @@
-using Brindlemark.Board;
 using Engine;
 
-namespace Brindlemark.Tests.Fakes;
+namespace Brindlemark.Testing;
 
 /// <summary>
 /// A save store in memory, with the checks of every store, that keeps a journal of what the game
@@ -50,38 +49,4 @@ public sealed class RecordingSaveStore : KeyValueSaveStore, ISaveStore
     }
 
     public IEnumerable<string> Saves => journal.Where(j => j.StartsWith("save ", StringComparison.Ordinal)).Select(j => j[5..]);
-}
-
-/// <summary>Shipped files from a folder on disk (the test's own copy of the data folder by default).</summary>
-public sealed class FolderFiles : IFileSystem
-{
-    public FolderFiles(string dataPath) => this.dataPath = dataPath;
-
-    public readonly Dictionary<string, string?> overrides = new();
-
-    public string dataPath { get; }
-    public string persistentDataPath => Path.GetTempPath();
-
-    public string? ReadDataText(string relativePath)
-    {
-        if (overrides.TryGetValue(relativePath, out var text)) return text;
-        var path = Path.Combine(dataPath, relativePath);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    }
-
-    public void WriteBytes(string path, byte[] bytes) => throw new NotSupportedException();
-    public bool AppendText(string path, string text, out string error) => throw new NotSupportedException();
-}
-
-/// <summary>Captures log lines for the duration of a test.</summary>
-public sealed class LogCapture : IDisposable
-{
-    readonly Action<Log.Level, string> previous = Log.Sink;
-    public readonly List<(Log.Level level, string line)> lines = new();
-
-    public LogCapture() => Log.Sink = (level, line) => lines.Add((level, line));
-
-    public int Count(Log.Level level) => lines.Count(l => l.level == level);
-
-    public void Dispose() => Log.Sink = previous;
 }

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>
 /// In-memory fakes of every phone service for tests. <see cref="Install"/> sets them on

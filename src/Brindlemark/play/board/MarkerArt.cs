@@ -29,12 +29,12 @@ public static class MarkerArt
     static RoadPathCircle BuildStart(Transform parent, float s)
     {
         var k = s / 0.54f;
-        var node = Build.Node(parent, "RoadPathCircle");
+        var node = ChildObjects.Node(parent, "RoadPathCircle");
         var t = node.transform;
 
-        var unique = Build.Node(t, "UniqueContent");
+        var unique = ChildObjects.Node(t, "UniqueContent");
         var uniqueShape = Badge(unique.transform, k);
-        var multi = Build.Node(t, "MultiContent");
+        var multi = ChildObjects.Node(t, "MultiContent");
         var circleShape = Badge(multi.transform, k);
         var rects = new RoadPathShape[RectLabels];
         for (var i = 0; i < rects.Length; i++) rects[i] = Tag(multi.transform, k, i);
@@ -45,7 +45,7 @@ public static class MarkerArt
         var toBoard = new[] { new Vector2(0f, -h), new Vector2(0f, h), new Vector2(-h, 0f), new Vector2(h, 0f) };
         var stubs = new RoadTile[4];
         var longRoads = new RoadTile[4];
-        var longContent = Build.Node(t, "LongRoads");
+        var longContent = ChildObjects.Node(t, "LongRoads");
         for (var side = 0; side < 4; side++)
         {
             stubs[side] = Stroke(t, "Stub" + (RoadPathCircle.RoadSide)side, Vector2.Zero, toBoard[side], s,
@@ -70,12 +70,12 @@ public static class MarkerArt
 
     static RoadPathEnd BuildEnd(Transform parent, float s)
     {
-        var node = Build.Node(parent, "RoadPathEnd");
-        var content = Build.Node(node.transform, "RoadContent");
+        var node = ChildObjects.Node(parent, "RoadPathEnd");
+        var content = ChildObjects.Node(node.transform, "RoadContent");
         var h = s / 2f;
         // Drawn for a marker below the board: the road comes down out of the board and fades away.
         var stub = Stroke(content.transform, "Stub", new Vector2(0f, h), new Vector2(0f, -h), s, BoardLayers.StubOuter, BoardLayers.StubInner);
-        var gradient = Build.Child(content.transform, "Gradient", new RectangleRenderer
+        var gradient = ChildObjects.Child(content.transform, "Gradient", new RectangleRenderer
         {
             size = new Vector2(BoardArt.RoadWidth * s * 1.2f, s),
             fill = RectangleRenderer.Fill.VerticalGradient,
@@ -96,11 +96,11 @@ public static class MarkerArt
 
     static RoadTile Stroke(Transform parent, string name, Vector2 a, Vector2 b, float s, int outerOrder, int innerOrder)
     {
-        var node = Build.Node(parent, name);
-        var border = Build.Child(node.transform, "Outer", new LineRenderer { thickness = BoardArt.RoadWidth * s, sortingOrder = outerOrder });
+        var node = ChildObjects.Node(parent, name);
+        var border = ChildObjects.Child(node.transform, "Outer", new LineRenderer { thickness = BoardArt.RoadWidth * s, sortingOrder = outerOrder });
         border.start = a;
         border.end = b;
-        var line = Build.Child(node.transform, "Inner", new LineRenderer { thickness = BoardArt.RoadLineWidth * s, sortingOrder = innerOrder });
+        var line = ChildObjects.Child(node.transform, "Inner", new LineRenderer { thickness = BoardArt.RoadLineWidth * s, sortingOrder = innerOrder });
         line.start = a;
         line.end = b;
         return node.AddComponent(new RoadTile { border = border, line = line });
@@ -117,18 +117,18 @@ public static class MarkerArt
     /// <summary>The round badge: a disc with a ring, the count on top, the town icon and size below.</summary>
     static RoadPathShape Badge(Transform parent, float k)
     {
-        var node = Build.Node(parent, "CircleLabel");
-        var content = Build.Node(node.transform, "Content").transform;
+        var node = ChildObjects.Node(parent, "CircleLabel");
+        var content = ChildObjects.Node(node.transform, "Content").transform;
         var r = BadgeRadius * k;
-        var shadow = Build.Child(content, "Shadow", new DiscRenderer
+        var shadow = ChildObjects.Child(content, "Shadow", new DiscRenderer
         {
             radius = r * 1.04f,
             color = new Color(0f, 0f, 0f, 0.2f),
             sortingOrder = BoardLayers.MarkerShadow,
         }, 0.01f * k, -0.016f * k);
-        var body = Build.Node(content, "Body");
-        var fill = Build.Child(body.transform, "Fill", new DiscRenderer { radius = r, sortingOrder = BoardLayers.MarkerBody });
-        var ring = Build.Child(body.transform, "Ring", new DiscRenderer { radius = r, innerRadius = r * 0.82f, sortingOrder = BoardLayers.MarkerRing });
+        var body = ChildObjects.Node(content, "Body");
+        var fill = ChildObjects.Child(body.transform, "Fill", new DiscRenderer { radius = r, sortingOrder = BoardLayers.MarkerBody });
+        var ring = ChildObjects.Child(body.transform, "Ring", new DiscRenderer { radius = r, innerRadius = r * 0.82f, sortingOrder = BoardLayers.MarkerRing });
         var shape = body.AddComponent(new RoadTile { border = fill, line = ring });
         return Label(node, content, shape, shadow, k, countSize: 0.19f, countY: 0.035f, detailY: -0.085f);
     }
@@ -136,21 +136,21 @@ public static class MarkerArt
     /// <summary>A rounded tag, for one target of a road that asks for several sizes.</summary>
     static RoadPathShape Tag(Transform parent, float k, int index)
     {
-        var node = Build.Node(parent, "RectLabel" + index);
-        var content = Build.Node(node.transform, "Content").transform;
+        var node = ChildObjects.Node(parent, "RectLabel" + index);
+        var content = ChildObjects.Node(node.transform, "Content").transform;
         var size = new Vector2(0.27f, 0.34f) * k;
         var radius = 0.075f * k;
-        var shadow = Build.Child(content, "Shadow", new RectangleRenderer
+        var shadow = ChildObjects.Child(content, "Shadow", new RectangleRenderer
         {
             size = size * 1.03f,
             cornerRadius = radius,
             color = new Color(0f, 0f, 0f, 0.2f),
             sortingOrder = BoardLayers.MarkerShadow,
         }, 0.01f * k, -0.016f * k);
-        var body = Build.Node(content, "Body");
-        var fill = Build.Child(body.transform, "Fill", new RectangleRenderer { size = size, cornerRadius = radius, sortingOrder = BoardLayers.MarkerBody });
+        var body = ChildObjects.Node(content, "Body");
+        var fill = ChildObjects.Child(body.transform, "Fill", new RectangleRenderer { size = size, cornerRadius = radius, sortingOrder = BoardLayers.MarkerBody });
         var ringWidth = 0.032f * k;
-        var ring = Build.Child(body.transform, "Ring", new PolylineRenderer { closed = true, thickness = ringWidth, sortingOrder = BoardLayers.MarkerRing });
+        var ring = ChildObjects.Child(body.transform, "Ring", new PolylineRenderer { closed = true, thickness = ringWidth, sortingOrder = BoardLayers.MarkerRing });
         ring.SetPoints(RoundedRect(size - new Vector2(ringWidth), radius - ringWidth / 2f));
         var shape = body.AddComponent(new RoadTile { border = fill, line = ring });
         return Label(node, content, shape, shadow, k, countSize: 0.17f, countY: 0.05f, detailY: -0.09f);
@@ -159,18 +159,18 @@ public static class MarkerArt
     static RoadPathShape Label(GameObject node, Transform content, RoadTile shape, Renderer shadow, float k,
         float countSize, float countY, float detailY)
     {
-        var count = Build.Child(content, "Value", new TextRenderer
+        var count = ChildObjects.Child(content, "Value", new TextRenderer
         {
             font = Bold,
             fontSize = countSize * k,
             sortingOrder = BoardLayers.MarkerContent,
         }, 0f, countY * k);
-        var checkRender = Build.Child(content, "Check", new SpriteRenderer { sprite = Check(), sortingOrder = BoardLayers.MarkerContent }, 0f, countY * k);
+        var checkRender = ChildObjects.Child(content, "Check", new SpriteRenderer { sprite = Check(), sortingOrder = BoardLayers.MarkerContent }, 0f, countY * k);
         checkRender.transform.localScale = new Vector3(k, k, 1f);
         checkRender.gameObject.SetActive(false);
-        var icon = Build.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.042f * k, detailY * k);
+        var icon = ChildObjects.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.042f * k, detailY * k);
         icon.transform.localScale = new Vector3(k, k, 1f);
-        var sizeLabel = Build.Child(content, "Size", new TextRenderer
+        var sizeLabel = ChildObjects.Child(content, "Size", new TextRenderer
         {
             font = Bold,
             fontSize = 0.095f * k,

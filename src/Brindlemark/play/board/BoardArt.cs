@@ -35,7 +35,7 @@ public static class BoardArt
 
     static GridLine BuildLine(Transform parent, string name, Vector2 a, Vector2 b, float cellSize)
     {
-        var node = Build.Node(parent, name);
+        var node = ChildObjects.Node(parent, name);
         var line = node.AddComponent(new LineRenderer
         {
             thickness = EdgeLineWidth * cellSize,
@@ -50,13 +50,13 @@ public static class BoardArt
     /// <summary>The board's outline: four thin lines that close at the corners.</summary>
     public static GridBorder Border(Transform parent, float thickness = 0.03f)
     {
-        var node = Build.Node(parent, "GridBorder");
-        var shadow = Build.Child(node.transform, "Shadow", new RectangleRenderer
+        var node = ChildObjects.Node(parent, "GridBorder");
+        var shadow = ChildObjects.Child(node.transform, "Shadow", new RectangleRenderer
         {
             color = new Color(0f, 0f, 0f, 0.16f),
             sortingOrder = BoardLayers.BoardShadow,
         });
-        LineRenderer Side(string name) => Build.Child(node.transform, name, new LineRenderer
+        LineRenderer Side(string name) => ChildObjects.Child(node.transform, name, new LineRenderer
         {
             thickness = thickness,
             cap = StrokeRenderer.Cap.Square,
@@ -74,12 +74,12 @@ public static class BoardArt
 
     static GridTile BuildTile(Transform parent, float s)
     {
-        var node = Build.Node(parent, "GridTile");
+        var node = ChildObjects.Node(parent, "GridTile");
         var t = node.transform;
-        var bkg = Build.Child(t, "Background", new PolygonRenderer { sortingOrder = BoardLayers.TileBackground });
+        var bkg = ChildObjects.Child(t, "Background", new PolygonRenderer { sortingOrder = BoardLayers.TileBackground });
         var h = s / 2f;
         bkg.SetPoints([new(-h, -h), new(h, -h), new(h, h), new(-h, h)]);
-        var hint = Build.Child(t, "HintBackground", new RectangleRenderer
+        var hint = ChildObjects.Child(t, "HintBackground", new RectangleRenderer
         {
             size = new Vector2(s * 0.9f, s * 0.9f),
             cornerRadius = s * 0.14f,
@@ -90,8 +90,8 @@ public static class BoardArt
         var grass = new List<GrassTile>();
         foreach (var sprite in GrassSprites(s))
         {
-            var g = Build.Node(t, "Grass");
-            var r = Build.Child(g.transform, "Tufts", new SpriteRenderer
+            var g = ChildObjects.Node(t, "Grass");
+            var r = ChildObjects.Child(g.transform, "Tufts", new SpriteRenderer
             {
                 sprite = sprite,
                 color = GrassColor,
@@ -103,21 +103,21 @@ public static class BoardArt
         var roads = new List<RoadTile>();
         for (var type = 0; type <= 6; type++) roads.Add(RoadStroke(t, (Road.Type)type, s));
 
-        var mountainNode = Build.Node(t, "Mountain");
+        var mountainNode = ChildObjects.Node(t, "Mountain");
         var drawings = new List<MountainTile>();
         foreach (var (outline, fill, snow) in MountainDrawings(s))
         {
-            var m = Build.Node(mountainNode.transform, "MountainTile");
-            var fillRender = Build.Child(m.transform, "Fill", new PolygonRenderer());
+            var m = ChildObjects.Node(mountainNode.transform, "MountainTile");
+            var fillRender = ChildObjects.Child(m.transform, "Fill", new PolygonRenderer());
             fillRender.SetPoints(fill);
             var snowRenders = new List<PolygonRenderer>();
             foreach (var cap in snow)
             {
-                var sr = Build.Child(m.transform, "Snow", new PolygonRenderer { color = SnowColor });
+                var sr = ChildObjects.Child(m.transform, "Snow", new PolygonRenderer { color = SnowColor });
                 sr.SetPoints(cap);
                 snowRenders.Add(sr);
             }
-            var render = Build.Child(m.transform, "Outline", new SpriteRenderer { sprite = outline });
+            var render = ChildObjects.Child(m.transform, "Outline", new SpriteRenderer { sprite = outline });
             m.SetActive(false);
             drawings.Add(m.AddComponent(new MountainTile { render = render, fillRender = fillRender, snowRenders = snowRenders.ToArray() }));
         }
@@ -163,12 +163,12 @@ public static class BoardArt
 
     static RoadTile RoadStroke(Transform parent, Road.Type type, float s)
     {
-        var node = Build.Node(parent, "Road" + type);
+        var node = ChildObjects.Node(parent, "Road" + type);
         var points = RoadPathPoints(type, s);
         if (points.Length == 0) return node.AddComponent(new RoadTile());
-        var border = Build.Child(node.transform, "Outer", new PolylineRenderer { thickness = RoadWidth * s, sortingOrder = BoardLayers.RoadOuter });
+        var border = ChildObjects.Child(node.transform, "Outer", new PolylineRenderer { thickness = RoadWidth * s, sortingOrder = BoardLayers.RoadOuter });
         border.SetPoints(points);
-        var line = Build.Child(node.transform, "Inner", new PolylineRenderer { thickness = RoadLineWidth * s, sortingOrder = BoardLayers.RoadInner });
+        var line = ChildObjects.Child(node.transform, "Inner", new PolylineRenderer { thickness = RoadLineWidth * s, sortingOrder = BoardLayers.RoadInner });
         line.SetPoints(points);
         return node.AddComponent(new RoadTile { border = border, line = line });
     }

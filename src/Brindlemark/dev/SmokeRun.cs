@@ -1,14 +1,14 @@
 using System.Numerics;
-using Brindlemark.Play;
+using Brindlemark.App;
 using Engine;
-using Engine.UI.Demo;
 
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Opens the real window, draws one of every kind of renderer with Latin and Cyrillic text and,
-/// over the lower half, a canvas of every UI widget, for a few frames and writes the last frame
-/// to a PNG: the check that drawing works on this machine, end to end.
+/// Opens the real window, draws one of every kind of renderer with Latin and Cyrillic text for a
+/// few frames and writes the last frame to a PNG: the check that drawing works on this machine,
+/// end to end. The UI draws through the same surface; the level shots show it in the window, and
+/// the engine's tests drive every widget headless.
 /// </summary>
 internal static class SmokeRun
 {
@@ -17,7 +17,7 @@ internal static class SmokeRun
     public static int Run(string outputPath)
     {
         var path = Path.GetFullPath(outputPath);
-        using var host = RaylibHost.Open("Brindlemark smoke run");
+        using var host = RaylibHost.Open(GameIdentity.app.name + " smoke run");
         if (host is null) return 1;
         BuildScene();
         for (var i = 0; i < Frames; i++) host.Step();
@@ -160,6 +160,5 @@ internal static class SmokeRun
         corner.fontSize = 0.22f;
         corner.alignment = TextRenderer.Alignment.BottomLeft;
 
-        UiShowcase.Build(null);
     }
 }

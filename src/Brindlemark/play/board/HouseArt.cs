@@ -23,15 +23,15 @@ public static class HouseArt
     {
         var k = cellSize / 0.54f;
         var styles = Styles(cellSize);
-        var root = Build.Node(parent, "CityCell");
+        var root = ChildObjects.Node(parent, "CityCell");
         var rowY = new[] { 0.165f * k, 0f, -0.165f * k };
         var anchors = new Transform[3];
-        for (var r = 0; r < 3; r++) anchors[r] = Build.Node(root.transform, "Row" + r, 0f, rowY[r]).transform;
+        for (var r = 0; r < 3; r++) anchors[r] = ChildObjects.Node(root.transform, "Row" + r, 0f, rowY[r]).transform;
 
         var groups = new HouseParcelGroup[3];
         for (var g = 0; g < 3; g++)
         {
-            var node = Build.Node(anchors[g], "HouseParcelGroup" + g);
+            var node = ChildObjects.Node(anchors[g], "HouseParcelGroup" + g);
             var (style, outline) = styles[g];
             // Slight offsets per style keep the rows from lining up like a grid.
             var nudge = (g - 1) * 0.012f * k;
@@ -50,20 +50,20 @@ public static class HouseArt
 
     static HouseParcel Parcel(Transform parent, Style style, Sprite outline, float x, float k)
     {
-        var node = Build.Node(parent, style.name, x, -0.05f * k);
+        var node = ChildObjects.Node(parent, style.name, x, -0.05f * k);
         var t = node.transform;
-        var shadowRender = Build.Child(t, "Shadow", new SpriteRenderer
+        var shadowRender = ChildObjects.Child(t, "Shadow", new SpriteRenderer
         {
             sprite = Shadow(),
             color = new Color(0f, 0f, 0f, 0.16f),
             sortingOrder = BoardLayers.HouseShadow,
         });
         shadowRender.transform.localScale = new Vector3(k, k, 1f);
-        var wall = Build.Child(t, "Wall", new PolygonRenderer());
+        var wall = ChildObjects.Child(t, "Wall", new PolygonRenderer());
         wall.SetPoints(Scale(style.wall, k));
-        var roof = Build.Child(t, "Roof", new PolygonRenderer());
+        var roof = ChildObjects.Child(t, "Roof", new PolygonRenderer());
         roof.SetPoints(Scale(style.roof, k));
-        var border = Build.Child(t, "Outline", new SpriteRenderer { sprite = outline });
+        var border = ChildObjects.Child(t, "Outline", new SpriteRenderer { sprite = outline });
         return node.AddComponent(new HouseParcel
         {
             borderRender = border,

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Testing;
 
 /// <summary>
 /// Reads the real shipped data folder but keeps every write in memory, under paths of a
@@ -15,7 +15,7 @@ public sealed class FakeFileSystem : IFileSystem
     public FakeFileSystem(string dataPath) => this.dataPath = Path.GetFullPath(dataPath);
 
     public string dataPath { get; }
-    public string persistentDataPath { get; } = Path.Combine(Path.GetTempPath(), "brindlemark-fake-persistent");
+    public string persistentDataPath { get; } = Path.Combine(Path.GetTempPath(), "engine-fake-persistent");
 
     public string? ReadDataText(string relativePath) => DesktopFileSystem.ReadText(dataPath, relativePath);
 
