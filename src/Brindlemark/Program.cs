@@ -1,6 +1,8 @@
 using System.Globalization;
+using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Dev;
+using Engine;
 
 namespace Brindlemark;
 
@@ -42,8 +44,17 @@ public static class Program
             Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
             return 2;
         }
-        // Until the map and play screens arrive, the game plays its levels in order from the first.
-        return LevelShortcut.Run(0, 0, 0, advance: true);
+        return RunGame();
+    }
+
+    /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
+    static int RunGame()
+    {
+        using var host = RaylibHost.Open(GameIdentity.app.name);
+        if (host is null) return 1;
+        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        host.Run();
+        return 0;
     }
 
     static bool Int(string text, out int value) =>

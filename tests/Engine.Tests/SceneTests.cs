@@ -106,17 +106,27 @@ public class SceneTests
         Assert.Same(second, SceneManager.LoadedScenes[1]);
     }
 
-    [Fact]
-    public void A_scene_that_is_not_registered_is_logged_and_its_load_still_completes()
+    [Theory]
+    [InlineData("Missing", "Scene 'Missing' is not registered")]
+    [InlineData("Broken", "Building scene 'Broken' failed: InvalidOperationException: no board")]
+    public void A_scene_that_cannot_be_built_fails_its_load_with_the_reason_and_leaves_nothing(string name, string reason)
     {
         var lines = new List<string>();
         using var log = World.CaptureLog(lines);
         using var host = HostWithLevels();
-        var op = SceneManager.LoadSceneAsync("Missing");
-        host.Step();
+        SceneManager.Register("Broken", _ =>
+        {
+            new GameObject("HalfBuilt").AddComponent(new Probe { journal = notes, tag = "half" });
+            throw new InvalidOperationException("no board");
+        });
+        var op = SceneManager.LoadSceneAsync(name);
+        host.Step(2);
         Assert.True(op.isDone);
+        Assert.True(op.failed);
+        Assert.Equal(reason, op.error);
         Assert.Null(op.scene);
-        Assert.Contains(lines, l => l == "Error: Scene 'Missing' is not registered");
+        Assert.Equal(["Error: " + reason], lines.Where(l => l.StartsWith("Error", StringComparison.Ordinal)));
         Assert.Single(SceneManager.LoadedScenes);
+        Assert.DoesNotContain(notes, n => n.StartsWith("loaded", StringComparison.Ordinal) || n == "half.Start");
     }
 }

@@ -127,6 +127,11 @@ public static class LevelShortcut
     /// </summary>
     static Level LoadLevel(LevelPosition at, out int levelsInWorld)
     {
+        if (LevelManager.Manager is { isReady: true } catalogue && at.level < catalogue.GetLevelsPerWorld(at.mode, at.world))
+        {
+            levelsInWorld = catalogue.GetLevelsPerWorld(at.mode, at.world);
+            return catalogue.GetLevel(at.mode, at.world, at.level);
+        }
         var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
         var fileName = LevelFile.Name(at.mode, at.world);
         var levels = LevelFile.Load(fileName, LevelFile.FolderReader(dataFolder), out var reason);
@@ -138,13 +143,19 @@ public static class LevelShortcut
     }
 
     /// <summary>Plays the win as the play screen will: touch off and the fades; a click a moment later goes on.</summary>
-    sealed class ShortcutPlay : Component
+    internal sealed class ShortcutPlay : Component
     {
         public PlayBoard rig = null!;
         public KingThemeManager themes = null!;
         public Camera camera = null!;
         public bool advance;
         public LevelRunHud? hud;
+
+        /// <summary>Told of every win, with the level won; the run in the game stores progress here.</summary>
+        public Action<LevelPosition>? onSolved;
+
+        /// <summary>Inside the game the app controller owns the back key.</summary>
+        public bool quitsOnBack = true;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -173,12 +184,13 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
+            onSolved?.Invoke(position);
         }
 
         protected override void Update()
         {
             // The phone's back key leaves the game, as it does on every screen.
-            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (quitsOnBack && Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
             Show(advance ? position.Next(levelsInWorld) : position);

@@ -41,16 +41,32 @@ public sealed class Scene
     public override string ToString() => $"Scene({name}#{handle})";
 }
 
-/// <summary>An asynchronous scene load or unload; done on a later frame.</summary>
+/// <summary>
+/// An asynchronous scene load or unload; done on a later frame. A load that could not build
+/// its scene (no builder under the name, or the builder threw) is done and failed, with the
+/// reason, and leaves no scene behind.
+/// </summary>
 public sealed class SceneOperation
 {
     public bool isDone { get; private set; }
     public Scene? scene { get; internal set; }
+
+    /// <summary>Why the scene could not be built; null when it was.</summary>
+    public string? error { get; private set; }
+
+    public bool failed => error is not null;
+
     public event Action<SceneOperation>? completed;
 
     internal void Complete()
     {
         isDone = true;
         completed?.Invoke(this);
+    }
+
+    internal void Fail(string reason)
+    {
+        error = reason;
+        Complete();
     }
 }

@@ -91,8 +91,9 @@ public static class SceneManager
     {
         if (!builders.TryGetValue(sceneName, out var builder))
         {
-            Log.Error($"Scene '{sceneName}' is not registered");
-            op.Complete();
+            var reason = $"Scene '{sceneName}' is not registered";
+            Log.Error(reason);
+            op.Fail(reason);
             return;
         }
         var scene = new Scene(sceneName);
@@ -104,7 +105,15 @@ public static class SceneManager
         }
         catch (Exception e)
         {
-            Log.Error($"Building scene '{sceneName}' failed: {e}");
+            building = null;
+            // A half-built scene would show and take touches as if it worked: take it down whole.
+            foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
+            Runtime.FlushDestroyed();
+            loaded.Remove(scene);
+            var reason = $"Building scene '{sceneName}' failed: {e.GetType().Name}: {e.Message}";
+            Log.Error(reason);
+            op.Fail(reason);
+            return;
         }
         finally
         {

@@ -86,6 +86,11 @@ public static class TextKeys
     public const string TutorialFreeHint = "tutorial_free_hint";
     public const string TutorialTapContinue = "tutorial_tap_continue";
 
+    // Start-up failure
+    public const string StartupErrorTitle = "startup_error_title";
+    public const string StartupErrorMessage = "startup_error_message";
+    public const string QuitDefault = "quit_default";
+
     public const int WorldNameCount = 15;
     const string WorldNamePrefix = "world_name_";
 

@@ -1,0 +1,73 @@
+using Brindlemark.Board;
+using Brindlemark.Play;
+using Engine;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// Builds the boot scene: the platform, the font and the sounds, then the long-lived services,
+/// the camera and the iris, the app controller and the scene table. The window and the
+/// headless tests boot through the same steps; the first frame then starts the game.
+/// </summary>
+public sealed class AppBoot
+{
+    public sealed class Options
+    {
+        /// <summary>Puts the phone services in place: the desktop's, or a test's fakes.</summary>
+        public required Action installPlatform;
+
+        /// <summary>The ad service's countdown; none until the ad service exists.</summary>
+        public IAdsStarter? ads;
+
+        /// <summary>Registers the content scenes; tests put their own scenes in.</summary>
+        public Action registerScenes = SceneRegistry.RegisterAll;
+    }
+
+    public GameController controller { get; private init; } = null!;
+    public SceneController scenes { get; private init; } = null!;
+    public TransitionScreen iris { get; private init; } = null!;
+    public Camera camera { get; private init; } = null!;
+    public MusicManager music { get; private init; } = null!;
+
+    /// <summary>Builds the boot scene on the running host.</summary>
+    public static AppBoot Build(Options options)
+    {
+        options.installPlatform();
+        // Labels take the default font when they are made, so it is set before anything is built.
+        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+        GameSounds.Build();
+        options.registerScenes();
+
+        new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+        new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
+        var music = BuildMusic();
+        new GameObject("VibrationManager").AddComponent<VibrationManager>();
+        var scenes = new GameObject("SceneController").AddComponent(new SceneController { musicManager = music });
+
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.transform.position = new System.Numerics.Vector3(0f, 0f, -10f);
+        var root = new GameObject("GameController");
+        var iris = TransitionScreen.Create(root.transform);
+        var controller = root.AddComponent(new GameController { mainCamera = camera, transitionScreen = iris, adsManager = options.ads });
+        new GameObject("GameServices").AddComponent<GameServices>();
+        return new AppBoot { controller = controller, scenes = scenes, iris = iris, camera = camera, music = music };
+    }
+
+    static MusicManager BuildMusic()
+    {
+        var go = new GameObject("MusicManager");
+        var song = new GameObject("Song", go.transform).AddComponent<AudioSource>();
+        var ambience = new GameObject("Ambience", go.transform).AddComponent<AudioSource>();
+        song.loop = ambience.loop = true;
+        return go.AddComponent(new MusicManager
+        {
+            audioSource = song,
+            ambienceAudioSource = ambience,
+            mainMusic = GameSounds.mainMusic,
+            gameplayMusic = GameSounds.gameplayMusic,
+            ambienceMusic = GameSounds.ambienceMusic,
+        });
+    }
+}

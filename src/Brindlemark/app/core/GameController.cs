@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// The app controller: starts the app, holds the current place in the game (mode, world,
+/// level), the camera size, the iris, the dialogs and the back key. Lives in the boot scene for
+/// the whole run; every screen reaches it through <see cref="Controller"/>.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    public static GameController? Controller { get; private set; }
+
+    /// <summary>The game's web link, added to every share text.</summary>
+    public static string GameURL = "https://brindlemark.app";
+
+    public string GameName = "Brindlemark";
+
+    public Camera mainCamera = null!;
+    public TransitionScreen transitionScreen = null!;
+
+    /// <summary>The interstitial countdown, started once the services are ready; none on a machine without ads.</summary>
+    public IAdsStarter? adsManager;
+
+    public int modeIndex;
+    public int worldIndex;
+    public int levelIndex;
+
+    /// <summary>The play or tutorial screen is going back to the map, which then opens on the worlds of <see cref="modeIndex"/>.</summary>
+    public bool isLevelBack;
+
+    Action? didGetHints;
+
+    /// <summary>A rewarded video has added hints to the stock.</summary>
+    public event Action DidGetHints
+    {
+        add => didGetHints += value;
+        remove => didGetHints -= value;
+    }
+
+    /// <summary>A dialog the controller hooks, or the loading overlay, shows.</summary>
+    public event Action? DidShowAlert;
+
+    /// <summary>Such a dialog or the loading overlay hides.</summary>
+    public event Action? DidHideAlert;
+
+    protected override void Awake()
+    {
+        if (Controller is null || Controller.isDestroyed) Controller = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Controller == this) Controller = null;
+    }
+
+    public void SetWorldIndex(int world, int level)
+    {
+        worldIndex = world;
+        levelIndex = level;
+    }
+
+    protected override void Update()
+    {
+        // The phone's back key leaves the game from every screen, without asking.
+        if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+    }
+}

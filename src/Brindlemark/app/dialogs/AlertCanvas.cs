@@ -1,0 +1,147 @@
+using Engine;
+using Engine.UI;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// A message with one or two buttons: an optional title over a separator, the message, and
+/// either a dismiss button or a left and a right button.
+/// </summary>
+public sealed class AlertCanvas : DialogCanvas
+{
+    public event Action? DidShow;
+    public event Action<AlertCanvas>? DidHide;
+
+    public Button bkgButton = null!;
+    public Image bkgImage = null!;
+    public Label titleLabel = null!;
+    public Label messageLabel = null!;
+    public Image separator = null!;
+    public RectTransform oneButtonContainer = null!;
+    public RectTransform twoButtonContainer = null!;
+    public ButtonText dismissButton = null!;
+    public ButtonText leftButton = null!;
+    public ButtonText rightButton = null!;
+
+    /// <summary>No title; one button that hides.</summary>
+    public void Show(string message, string dismissTitle) => ShowOne(null, message, dismissTitle, Hide);
+
+    /// <summary>A title and one button running <paramref name="action"/> (which does not hide by itself).</summary>
+    public void Show(string title, string message, string dismissTitle, Action action) =>
+        ShowOne(title, message, dismissTitle, action);
+
+    /// <summary>Two buttons, each running its action and then hiding.</summary>
+    public void ShowWithDismiss(string? title, string message, string leftTitle, string rightTitle, Action onLeftAction, Action onRightAction)
+    {
+        SetTitleAndMessage(title, message);
+        UseButtons(two: true);
+        leftButton.SetText(leftTitle);
+        rightButton.SetText(rightTitle);
+        leftButton.AddListener(onLeftAction);
+        leftButton.AddListener(Hide);
+        rightButton.AddListener(onRightAction);
+        rightButton.AddListener(Hide);
+        Present();
+    }
+
+    void ShowOne(string? title, string message, string dismissTitle, Action action)
+    {
+        SetTitleAndMessage(title, message);
+        UseButtons(two: false);
+        dismissButton.SetText(dismissTitle);
+        dismissButton.AddListener(action);
+        Present();
+    }
+
+    /// <summary>
+    /// A missing title or message hides its label (an empty one still shows); the separator shows
+    /// only between a title and a message.
+    /// </summary>
+    public void SetTitleAndMessage(string? title, string? message)
+    {
+        _isHiding = false;
+        titleLabel.gameObject.SetActive(title is not null);
+        if (title is not null) titleLabel.text = title;
+        messageLabel.gameObject.SetActive(message is not null);
+        if (message is not null) messageLabel.text = message;
+        separator.gameObject.SetActive(title is not null && message is not null);
+    }
+
+    void UseButtons(bool two)
+    {
+        oneButtonContainer.gameObject.SetActive(!two);
+        twoButtonContainer.gameObject.SetActive(two);
+    }
+
+    void Present()
+    {
+        Layout();
+        PlayShow();
+        DidShow?.Invoke();
+    }
+
+    /// <summary>A tap beside the panel hides the dialog too.</summary>
+    public void SetClickBkgDismiss()
+    {
+        bkgButton.interactable = true;
+        bkgButton.onClick.AddListener(Hide);
+    }
+
+    public void Hide()
+    {
+        if (BeginHide()) DidHide?.Invoke(this);
+    }
+
+    int laidOutWidth, laidOutHeight;
+
+    protected override void Update()
+    {
+        // Wrapped text and the panel follow a resized window.
+        if (laidOutWidth != Screen.width || laidOutHeight != Screen.height) Layout();
+    }
+
+    void Layout()
+    {
+        laidOutWidth = Screen.width;
+        laidOutHeight = Screen.height;
+        DialogArt.Stack(bkgImage.rectTransform,
+        [
+            (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),
+            (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
+            (messageLabel.rectTransform, DialogArt.HeightOf(messageLabel), titleLabel.gameObject.activeSelf ? DialogArt.Gap * 0.75f : 0f),
+            (oneButtonContainer, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f),
+            (twoButtonContainer, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f),
+        ]);
+    }
+
+    /// <summary>The alert template: built hidden under <paramref name="parent"/>, shown by one of the Show forms.</summary>
+    public static AlertCanvas Create(Transform parent)
+    {
+        var (canvas, group) = DialogArt.Root("AlertCanvas", parent, CanvasLayers.Dialogs);
+        var root = canvas.transform;
+        var bkgButton = DialogArt.BackdropButton(root);
+        var panel = DialogArt.PanelImage(root);
+        var p = panel.transform;
+        var title = DialogArt.Text("Title", p, DialogArt.TitleSize, DialogArt.Ink);
+        var separator = DialogArt.SeparatorImage(p);
+        var message = DialogArt.Text("Message", p, DialogArt.MessageSize, DialogArt.SoftInk);
+        var one = DialogArt.Row("OneButton", p, DialogArt.ButtonHeight);
+        var two = DialogArt.Row("TwoButtons", p, DialogArt.ButtonHeight);
+        var alert = canvas.gameObject.AddComponent(new AlertCanvas
+        {
+            group = group,
+            bkgButton = bkgButton,
+            bkgImage = panel,
+            titleLabel = title,
+            messageLabel = message,
+            separator = separator,
+            oneButtonContainer = one,
+            twoButtonContainer = two,
+            dismissButton = DialogArt.Button("Dismiss", one, 0.15f, 0.85f, primary: true),
+            leftButton = DialogArt.Button("Left", two, 0f, 0.5f, primary: false),
+            rightButton = DialogArt.Button("Right", two, 0.5f, 1f, primary: true),
+        });
+        alert.animator = DialogMotion.Build(canvas.gameObject, group, p, ShowState, HideState);
+        return alert;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// A dialog whose content is all in its template (the help pages, the credits): it shows, and
+/// hides once from a button bound in the template.
+/// </summary>
+public sealed class BaseAlertCanvas : DialogCanvas
+{
+    public event Action? DidShow;
+    public event Action<BaseAlertCanvas>? DidHide;
+
+    public void Show()
+    {
+        PlayShow();
+        DidShow?.Invoke();
+    }
+
+    public void Hide()
+    {
+        if (BeginHide()) DidHide?.Invoke(this);
+    }
+
+    /// <summary>
+    /// A help page: a title and numbered rules from the text keys, with a button that closes it.
+    /// </summary>
+    public static BaseAlertCanvas CreateHelpPage(Transform parent, string titleKey, IReadOnlyList<string> ruleKeys)
+    {
+        var (canvas, group) = DialogArt.Root("HelpCanvas", parent, CanvasLayers.Dialogs);
+        var root = canvas.transform;
+        DialogArt.BackdropButton(root);
+        var panel = DialogArt.PanelImage(root);
+        var p = panel.transform;
+        var title = DialogArt.Text("Title", p, DialogArt.TitleSize, DialogArt.Ink);
+        title.text = Texts.Get(titleKey);
+        var separator = DialogArt.SeparatorImage(p);
+        var rows = new List<(RectTransform, float, float)> { (title.rectTransform, DialogArt.HeightOf(title), 0f), (separator.rectTransform, 6f, DialogArt.Gap * 0.75f) };
+        for (var i = 0; i < ruleKeys.Count; i++)
+        {
+            var rule = DialogArt.Text("Rule" + (i + 1).ToString(CultureInfo.InvariantCulture), p, DialogArt.MessageSize, DialogArt.SoftInk);
+            rule.alignment = UiAlignment.TopLeft;
+            rule.margin = new System.Numerics.Vector4(76f, 0f, 0f, 0f);
+            rule.text = Texts.Get(ruleKeys[i]);
+            var badge = Badge(rule.transform, i + 1);
+            rows.Add((rule.rectTransform, MathF.Max(DialogArt.HeightOf(rule), badge), i == 0 ? DialogArt.Gap : DialogArt.Gap * 0.6f));
+        }
+        var buttons = DialogArt.Row("Buttons", p, DialogArt.ButtonHeight);
+        var close = DialogArt.Button("Close", buttons, 0.2f, 0.8f, primary: true);
+        close.SetText(Texts.Get(TextKeys.DefaultOk));
+        rows.Add((buttons, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f));
+        DialogArt.Stack(panel.rectTransform, rows);
+
+        var page = canvas.gameObject.AddComponent(new BaseAlertCanvas { group = group });
+        page.animator = DialogMotion.Build(canvas.gameObject, group, p, ShowState, HideState);
+        close.GetComponent<Button>()!.onClick.Bind(page.Hide);
+        return page;
+    }
+
+    /// <summary>The rule's number in a round badge at its first line.</summary>
+    static float Badge(Transform rule, int number)
+    {
+        const float size = 60f;
+        var rt = RectTransform.Create("Number", rule);
+        rt.anchorMin = rt.anchorMax = new System.Numerics.Vector2(0f, 1f);
+        rt.pivot = new System.Numerics.Vector2(0f, 1f);
+        rt.sizeDelta = new System.Numerics.Vector2(size, size);
+        var disc = rt.gameObject.AddComponent<Image>();
+        disc.color = DialogArt.Primary;
+        disc.cornerRadius = size / 2f;
+        disc.raycastTarget = false;
+        var digit = RectTransform.Create("Digit", rt.transform);
+        digit.StretchToParent();
+        var label = digit.gameObject.AddComponent<Label>();
+        label.text = number.ToString(CultureInfo.InvariantCulture);
+        label.fontSize = 38f;
+        label.color = Color.white;
+        label.alignment = UiAlignment.MiddleCenter;
+        label.raycastTarget = false;
+        return size;
+    }
+}

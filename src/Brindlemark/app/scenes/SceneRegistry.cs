@@ -1,0 +1,24 @@
+using Brindlemark.Dev;
+using Engine;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// Which code builds each content scene: one builder per scene name. Every subsystem adds
+/// its scenes here.
+/// </summary>
+public static class SceneRegistry
+{
+    /// <summary>The builders of the shipped scenes.</summary>
+    public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
+    [
+        // The plain level run stands in for the map and the tutorial until they arrive.
+        (SceneType.Map, LevelRunScene.Build),
+        (SceneType.Tutorial, LevelRunScene.Build),
+    ];
+
+    public static void RegisterAll()
+    {
+        foreach (var (type, build) in Builders) SceneManager.Register(SceneInfo.Name(type), build);
+    }
+}
