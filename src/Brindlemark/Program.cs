@@ -39,20 +39,25 @@ public static class Program
             return LevelShortcut.Shots(args[1]);
         }
         if (args.Length >= 3 && args[0] == "--shots" && args[1] == "creator") return CreatorShots.Run(args[2]);
+        if (args.Length == 1 && args[0] == "--level-creator") return RunGame(openLevelCreator: true);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots creator OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
     }
 
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
-    static int RunGame()
+    static int RunGame(bool openLevelCreator = false)
     {
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
-        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        AppBoot.Build(new AppBoot.Options
+        {
+            installPlatform = () => DesktopPlatform.Install(GameIdentity.app),
+            openLevelCreator = openLevelCreator,
+        });
         host.Run();
         return 0;
     }

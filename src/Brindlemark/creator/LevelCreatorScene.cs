@@ -47,8 +47,11 @@ public static class LevelCreatorScene
         return root.AddComponent(new GridCreatorManager { tilemapVisual = view, gridBorder = border });
     }
 
+    /// <summary>The builder the scene registry holds.</summary>
+    public static void Build(Scene scene) => Create(scene);
+
     /// <summary>Builds the whole scene under a new root object and returns its controller.</summary>
-    public static LevelCreatorController Build()
+    public static LevelCreatorController Create(Scene? scene = null)
     {
         var root = new GameObject("LevelCreator");
         var board = BuildBoard(root.transform, out var cityTemplate);
@@ -126,6 +129,7 @@ public static class LevelCreatorScene
 
         var controller = root.AddComponent(new LevelCreatorController
         {
+            scene = scene,
             gridManager = board,
             backButton = back.button.GetComponent<RectTransform>(),
             widthPicker = widthPicker,
@@ -193,7 +197,7 @@ public static class LevelCreatorScene
         camera.orthographicSize = size;
         // The band's centre lies below the screen's, so the camera moves up to put the board in it.
         var bandCentre = BottomShare + band / 2f;
-        camera.transform.position = new Vector3(0f, (0.5f - bandCentre) * 2f * size, 0f);
+        camera.transform.position = camera.transform.position with { X = 0f, Y = (0.5f - bandCentre) * 2f * size };
     }
 
     static RectTransform Stretch(string name, Transform parent)

@@ -15,7 +15,7 @@ public static class CreatorShots
         FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
         EngineRandom.Seed(17);
         new GameObject("Camera").AddComponent<Camera>();
-        var creator = LevelCreatorScene.Build();
+        var creator = LevelCreatorScene.Create();
         Steps(host, 10);
         var ok = Capture(folder, "empty");
 

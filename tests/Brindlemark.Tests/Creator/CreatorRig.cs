@@ -25,7 +25,7 @@ sealed class CreatorRig : IDisposable
     public CreatorRig()
     {
         new GameObject("Camera").AddComponent<Camera>();
-        creator = LevelCreatorScene.Build();
+        creator = LevelCreatorScene.Create();
         host.Step(2);
         Record();
     }

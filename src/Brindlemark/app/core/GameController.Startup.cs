@@ -20,6 +20,12 @@ public sealed partial class GameController
     /// <summary>Idle seconds before the play screen's hint button pulses.</summary>
     public float hintTime = DefaultHintTime;
 
+    /// <summary>
+    /// Start-up opens the level creator, which reads no level file: it does not wait for the level
+    /// catalogue, opens when the level files are missing or broken, and leaves the first-run flag be.
+    /// </summary>
+    public bool opensLevelCreator;
+
     // Until the first scene has been built, a scene that fails stops start-up.
     bool firstSceneShown;
 
@@ -53,10 +59,12 @@ public sealed partial class GameController
     static bool StoreReady => PlayerInfoController.Controller?.isReady ?? false;
     static bool CatalogueReady => LevelManager.Manager?.isReady ?? false;
 
+    bool CatalogueNeeded => !opensLevelCreator;
+
     /// <summary>Checks once a frame, from this frame on, for the services in order; then opens the first scene.</summary>
     IEnumerator LoadFirstScene()
     {
-        while (!(LocalizationReady && StoreReady && CatalogueReady))
+        while (!(LocalizationReady && StoreReady && (CatalogueReady || !CatalogueNeeded)))
         {
             if (StartupBlocker() is { } failure)
             {
@@ -72,7 +80,8 @@ public sealed partial class GameController
         store.ManageSaveData();
         var scenes = SceneController.Controller!;
         SceneOperation first;
-        if (store.IsFirstTime())
+        if (opensLevelCreator) first = scenes.LoadFirstScene(SceneType.LevelCreator);
+        else if (store.IsFirstTime())
         {
             modeIndex = worldIndex = levelIndex = 0;
             first = scenes.LoadFirstScene(SceneType.Tutorial);
@@ -88,7 +97,7 @@ public sealed partial class GameController
     /// <summary>Why start-up cannot go on, and whether that was logged already; null while it may still.</summary>
     (string reason, bool logged)? StartupBlocker()
     {
-        if (LevelManager.Manager?.loadError is { } loadError) return (loadError, true);
+        if (CatalogueNeeded && LevelManager.Manager?.loadError is { } loadError) return (loadError, true);
         if (Time.unscaledTime - startedAt < StartupTimeout - 1e-4f) return null;
         var waitingFor = !LocalizationReady ? "the texts" : !StoreReady ? "the saved progress" : "the levels";
         return ($"Start-up gave up: {waitingFor} not ready after {StartupTimeout:0} s", false);

@@ -1,3 +1,4 @@
+using Brindlemark.Creator;
 using Brindlemark.Dev;
 using Engine;
 
@@ -15,6 +16,7 @@ public static class SceneRegistry
         // The plain level run stands in for the map and the tutorial until they arrive.
         (SceneType.Map, LevelRunScene.Build),
         (SceneType.Tutorial, LevelRunScene.Build),
+        (SceneType.LevelCreator, LevelCreatorScene.Build),
     ];
 
     public static void RegisterAll()
