@@ -87,4 +87,38 @@ public sealed class RoadTargetsTests
         var check = LevelExport.Judge(text, false, []);
         Assert.StartsWith(reason, check.refusal, StringComparison.Ordinal);
     }
+
+    [Theory]
+    // Column 0 of the 5 × 5 board runs through towns of 3, 2 and 3 (or of three sizes).
+    [InlineData("MultiSize", "0,0 1,0 2,0 0,2 1,2 0,4 1,4 2,4", "[2,3]", false)]
+    [InlineData("MultiSize", "0,0 1,0 2,0 0,2 1,2 0,4", "Overflow VALUES", true)]
+    [InlineData("", "0,0 1,0 2,0 0,3 1,3", "[3]", false)]
+    [InlineData("Size2", "4,4", "Empty ROAD", true)]
+    public void Closing_a_road_shows_what_it_asks_for(string setup, string houses, string status, bool red)
+    {
+        using var rig = new CreatorRig().Run($"{setup} House {houses} End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
+        Assert.Equal(status, rig.status);
+        Assert.Equal(red, rig.statusIsRed);
+        Assert.Equal("1", rig.creator.roadLabel.text);
+        Assert.Equal(new Vector2Int(0, 5), rig.creator.roadPaths[0].endPos);
+    }
+
+    [Fact]
+    public void A_town_on_a_second_road_is_flagged_when_that_road_closes()
+    {
+        using var rig = new CreatorRig().Run("House 0,1 1,1 End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
+        Assert.Equal("[2]", rig.status);
+        rig.Run("1,-1 1,0 1,1 1,2 1,3 1,4 1,5");
+        Assert.Equal("Multi ROAD", rig.status);
+        Assert.Equal(2, rig.creator.roadPaths.Count);
+    }
+
+    [Fact]
+    public void New_road_starts_follow_the_multi_size_toggle()
+    {
+        using var rig = new CreatorRig().Run("Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5 End MultiSize Road 1,-1");
+        Assert.True(rig.view.roadPathValues[0].uniqueContent.activeSelf);
+        Assert.True(rig.view.roadPathValues[1].multiContent.activeSelf);
+        Assert.True(rig.board.isMultiCity);
+    }
 }
