@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Brindlemark.Creator;
@@ -63,47 +65,81 @@ public static class TownGenerator
     /// <summary>The same growth as <see cref="CanPlacePiece"/>, marking the town's cells taken.</summary>
     public static List<Vector2Int> PlacePiece(Vector2Int start, int size, int[,] grid, int width, int height)
     {
-        var piece = Grow(start, size, grid, width, height);
+        var piece = new List<Vector2Int>(Grow(start, size, grid, width, height));
         foreach (var c in piece) grid[c.x, c.y] = Taken;
         return piece;
     }
 
-    /// <summary>Breadth first from the start: a cell that is not free is dropped, and its neighbours are not looked at.</summary>
+    // One growth's working memory, reused: a generation runs up to a thousand growths per size.
+    [ThreadStatic] static int[]? seenAt;
+    [ThreadStatic] static Vector2Int[]? queue;
+    [ThreadStatic] static List<Vector2Int>? grown;
+    [ThreadStatic] static int generation;
+
+    /// <summary>
+    /// Breadth first from the start: a cell that is not free is dropped, and its neighbours are not
+    /// looked at. The list it returns is reused by the next growth.
+    /// </summary>
     static List<Vector2Int> Grow(Vector2Int start, int size, int[,] grid, int width, int height)
     {
-        var piece = new List<Vector2Int>(size);
-        var queue = new Queue<Vector2Int>();
-        var seen = new HashSet<Vector2Int> { start };
-        queue.Enqueue(start);
-        while (queue.Count > 0 && piece.Count < size)
+        var cells = width * height;
+        if (seenAt is null || seenAt.Length < cells)
         {
-            var c = queue.Dequeue();
-            if (!IsValidPosition(c, grid, width, height)) continue;
+            seenAt = new int[cells];
+            queue = new Vector2Int[cells];
+            generation = 0;
+        }
+        if (++generation == int.MaxValue)
+        {
+            Array.Clear(seenAt);
+            generation = 1;
+        }
+        var piece = grown ??= new List<Vector2Int>();
+        piece.Clear();
+        if (!IsValidPosition(start, grid, width, height)) return piece;
+
+        // A cell that is not free would be dropped when its turn came, so it is never queued: the
+        // free cells still come in the same order, and the grid is read as one flat run (x major).
+        var free = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(grid)), grid.Length);
+        var seen = seenAt;
+        var q = queue!;
+        var mark = generation;
+        int head = 0, tail = 0;
+        q[tail++] = start;
+        seen[start.x + start.y * width] = mark;
+        while (head < tail && piece.Count < size)
+        {
+            var c = q[head++];
             piece.Add(c);
-            foreach (var n in GetNeighbors(c, width, height))
-                if (seen.Add(n)) queue.Enqueue(n);
+            if (c.x + 1 < width) See(c.x + 1, c.y, free, seen, q, ref tail);
+            if (c.x > 0) See(c.x - 1, c.y, free, seen, q, ref tail);
+            if (c.y + 1 < height) See(c.x, c.y + 1, free, seen, q, ref tail);
+            if (c.y > 0) See(c.x, c.y - 1, free, seen, q, ref tail);
         }
         return piece;
+
+        void See(int x, int y, ReadOnlySpan<int> free, int[] seen, Vector2Int[] q, ref int tail)
+        {
+            ref var at = ref seen[x + y * width];
+            if (at == mark) return;
+            at = mark;
+            if (free[x * height + y] == Free) q[tail++] = new Vector2Int(x, y);
+        }
     }
 
     public static bool IsValidPosition(Vector2Int c, int[,] grid, int width, int height) =>
         Inside(c, width, height) && grid[c.x, c.y] == Free;
 
-    /// <summary>The neighbours inside the board, in the order (+1, 0), (-1, 0), (0, +1), (0, -1).</summary>
-    public static List<Vector2Int> GetNeighbors(Vector2Int c, int width, int height)
-    {
-        var list = new List<Vector2Int>(4);
-        foreach (var n in (ReadOnlySpan<Vector2Int>)[new(c.x + 1, c.y), new(c.x - 1, c.y), new(c.x, c.y + 1), new(c.x, c.y - 1)])
-            if (Inside(n, width, height)) list.Add(n);
-        return list;
-    }
-
     /// <summary>No cell of the piece lies beside a taken cell; mountains beside it do not matter.</summary>
     public static bool IsPieceIsolated(List<Vector2Int> piece, int[,] grid, int width, int height)
     {
         foreach (var c in piece)
-            foreach (var n in GetNeighbors(c, width, height))
-                if (grid[n.x, n.y] == Taken) return false;
+        {
+            if (c.x + 1 < width && grid[c.x + 1, c.y] == Taken) return false;
+            if (c.x > 0 && grid[c.x - 1, c.y] == Taken) return false;
+            if (c.y + 1 < height && grid[c.x, c.y + 1] == Taken) return false;
+            if (c.y > 0 && grid[c.x, c.y - 1] == Taken) return false;
+        }
         return true;
     }
 

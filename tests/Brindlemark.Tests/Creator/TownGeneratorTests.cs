@@ -87,7 +87,7 @@ public sealed class TownGeneratorTests
                     Assert.InRange(c.y, 0, h - 1);
                     Assert.DoesNotContain(c, mountains);
                     Assert.DoesNotContain(c, taken);
-                    foreach (var n in TownGenerator.GetNeighbors(c, w, h))
+                    foreach (var n in (Vector2Int[])[new(c.x + 1, c.y), new(c.x - 1, c.y), new(c.x, c.y + 1), new(c.x, c.y - 1)])
                         Assert.False(taken.Contains(n), $"seed {seed}: the town at {c} touches a house at {n}");
                 }
                 taken.UnionWith(piece);
