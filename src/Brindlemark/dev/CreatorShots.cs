@@ -32,7 +32,7 @@ public static class CreatorShots
         creator.widthPickerPanel.OnClickCitySize(12);
         creator.heightPickerPanel.OnClickCitySize(12);
         creator.OnClickMultiCity();
-        creator.OnClickCitySize2();
+        // Size 2 is in the list already, taken from the towns placed above.
         creator.OnClickCitySize3();
         creator.OnClickCitySize4();
         creator.OnClickCitySize5();

@@ -112,4 +112,24 @@ public sealed class RoadDrawingTests
     }
 
     static string Describe(RoadPath road) => string.Join(" ", road.roads.Select(r => $"{r.x},{r.y}:{r.type}"));
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, 5)]
+    [InlineData(12, 3)]
+    [InlineData(3, 12)]
+    [InlineData(12, 12)]
+    public void Board_and_ring_stay_between_the_bars_and_take_taps(int width, int height)
+    {
+        using var rig = new CreatorRig().Run($"WidthPicker/Value WidthPickerPanel/Pick{width} HeightPicker/Value HeightPickerPanel/Pick{height}");
+        var camera = Engine.Camera.main!;
+        foreach (var (x, y) in new[] { (-1, 0), (width, height - 1), (0, -1), (width - 1, height) })
+        {
+            var s = camera.WorldToScreenPoint(new Vector3(rig.CellCentre(x, y), 0f));
+            Assert.InRange(s.X, 0f, Engine.Screen.width);
+            Assert.InRange(s.Y, Engine.Screen.height * LevelCreatorScene.BottomShare, Engine.Screen.height * (1f - LevelCreatorScene.TopShare));
+        }
+        rig.Run($"Road -1,0 0,0 0,-1 {width - 1},{height} End");
+        Assert.Equal($"S-1,0 C0,0:Horizontal T0,0 C0,0:BottomLeft E0,-1 S{width - 1},{height}", rig.Events);
+    }
 }
