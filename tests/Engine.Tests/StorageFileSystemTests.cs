@@ -72,12 +72,10 @@ public sealed class StorageFileSystemTests : IDisposable
 
         // A temporary file that cannot be made stands for a full or read-only disk.
         Directory.CreateDirectory(path + AtomicFile.TempSuffix);
-        using var log = new LogCapture();
         Assert.False(files.AppendText("editor_0.json", ",{\"c\": 3}", out var error));
 
         Assert.NotEmpty(error);
         Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
-        Assert.Contains(log.Warnings, e => e.Contains(path, StringComparison.Ordinal));
         Assert.False(files.AppendText("../outside.json", "x", out error));
         Assert.Contains("not a path inside", error, StringComparison.Ordinal);
     }

@@ -297,7 +297,8 @@ public sealed partial class LevelCreatorController : Component
     void ShowRoadCount() => roadLabel.text = roadPaths.Count.ToString(CultureInfo.InvariantCulture);
 
     // Status texts: black for information, red for a warning.
-    static string SizesText(IEnumerable<int>? sizes) => "[" + string.Join(",", sizes ?? []) + "]";
+    static string SizesText(IEnumerable<int>? sizes) =>
+        "[" + string.Join(",", (sizes ?? []).Select(s => s.ToString(CultureInfo.InvariantCulture))) + "]";
 
     void ManageHouseEditInfo()
     {

@@ -16,8 +16,8 @@ public static class LevelExport
 
     public static string FileName(int fileCount) => string.Format(CultureInfo.InvariantCulture, FileNameFormat, fileCount);
 
-    /// <summary>What the check found: the level read back, the reason it is refused, or what is only worth a warning.</summary>
-    public sealed record Check(Level? level, string? refusal, List<string> warnings);
+    /// <summary>What the check found: the reason the level is refused, or what is only worth a warning.</summary>
+    public sealed record Check(string? refusal, List<string> warnings);
 
     /// <summary>
     /// The export text. Every road's targets and towns are worked out again from the towns as they
@@ -57,26 +57,26 @@ public static class LevelExport
         try
         {
             var levels = LevelJson.ParseLevels("[" + text.TrimStart(',') + "]");
-            if (levels.Count != 1) return new Check(null, $"the text holds {levels.Count} levels", []);
+            if (levels.Count != 1) return new Check($"the text holds {levels.Count} levels", []);
             level = levels[0];
         }
         catch (JsonException e)
         {
-            return new Check(null, $"the text does not read back ({e.Message})", []);
+            return new Check($"the text does not read back ({e.Message})", []);
         }
 
         var problem = LevelValidator.Validate(level);
-        if (problem is not null) return new Check(level, problem, []);
+        if (problem is not null) return new Check(problem, []);
 
         var empty = new Tilemap(level.width, level.height, 1f, default, default, level.roadPaths, level.mountains);
         if (RuleCheck.Evaluate(empty, level.roadPaths, level.citySize).isSolved)
-            return new Check(level, "the empty board is solved already: no road asks for a town", []);
+            return new Check("the empty board is solved already: no road asks for a town", []);
 
         var warnings = ShippedLevelRules.CheckLevel(level, isMultiCitySize ? 1 : 0).Select(f => f.ToString()).ToList();
         var roadCells = new HashSet<Vector2Int>(level.roadPaths.SelectMany(r => r.roads).Select(r => r.GetXY()));
         foreach (var town in houseGroups)
             if (!town.Exists(roadCells.Contains))
                 warnings.Add($"the town at {town[0]} lies on no road and is left out of the level");
-        return new Check(level, null, warnings);
+        return new Check(null, warnings);
     }
 }

@@ -104,9 +104,9 @@ public sealed class DesktopFileSystem : IFileSystem
             error = "";
             return true;
         }
+        // The caller hears why and decides what to tell: no line of its own here.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not append to {full}: {e.Message}");
             error = e.Message;
             return false;
         }
