@@ -132,4 +132,26 @@ public sealed class RoadDrawingTests
         rig.Run($"Road -1,0 0,0 0,-1 {width - 1},{height} End");
         Assert.Equal($"S-1,0 C0,0:Horizontal T0,0 C0,0:BottomLeft E0,-1 S{width - 1},{height}", rig.Events);
     }
+
+    [Fact]
+    public void A_board_away_from_the_origin_finds_its_ring_cells_in_world_space()
+    {
+        using var host = new Engine.HeadlessHost();
+        new Engine.GameObject("Camera").AddComponent<Engine.Camera>().orthographicSize = 8f;
+        var board = LevelCreatorScene.BuildBoard(null, out var city);
+        board.transform.localPosition = new Vector3(2.5f, -1.5f, 0f);
+        var colour = Engine.Color.white;
+        board.Setup(4, 3, 1f, city, colour, colour, colour, colour, colour, colour, colour, colour, colour, colour, colour, colour, colour, colour);
+        board.editType = LevelCreatorController.EditType.Road;
+        var starts = new List<string>();
+        board.OnTapRoadStart = (x, y) => starts.Add($"{x},{y}");
+
+        // Ring cells (-1, 1), (4, 0), (2, 3) and (0, -1): a centre, and points in them off centre.
+        foreach (var (x, y, dx, dy) in new[] { (-1, 1, 0f, 0f), (4, 0, 0.3f, -0.2f), (2, 3, -0.3f, 0.4f), (0, -1, 0.2f, -0.3f) })
+        {
+            board.Press(new Vector3(2.5f - 2f + x + 0.5f + dx, -1.5f - 1.5f + y + 0.5f + dy, 0f));
+            board.tilemapVisual.ClearAllRoadPaths();
+        }
+        Assert.Equal(["-1,1", "4,0", "2,3", "0,-1"], starts);
+    }
 }
