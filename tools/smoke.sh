@@ -87,3 +87,53 @@ for stage in empty road large; do
   [ -s "$shots/creator-$stage.png" ] || { echo "smoke: $shots/creator-$stage.png was not written"; exit 1; }
 done
 echo "smoke: creator shots in $shots"
+
+# The real game on a damaged save: one flipped bit in a key of save.json, its good backup beside it.
+# The game must start, go on from the backup's progress and log one line naming the damaged file.
+saves=$(mktemp -d)
+damaged_log=artifacts/smoke/damaged-save.log
+python3 - "$saves" <<'PY'
+import os, sys
+folder = sys.argv[1]
+def save(levels):
+    return ('{\n  "format": 1,\n  "bool": {\n    "firstTime": false,\n    "fixWorldStates": true\n  },\n'
+            '  "int": {\n    "hints": 7\n  },\n  "float": {},\n  "text": {},\n  "map": {\n'
+            '    "worldStates": {\n      "0": 16,\n      "1": 16,\n      "2": %d\n    },\n'
+            '    "multiModeStates": {\n      "0": 0\n    }\n  }\n}\n' % levels).encode("ascii")
+open(os.path.join(folder, "save.json.bak"), "wb").write(save(5))
+newer = bytearray(save(6))
+newer[newer.index(b'"hints"') + 2] |= 0x80  # "hints" now holds the byte 0xE9
+open(os.path.join(folder, "save.json"), "wb").write(newer)
+PY
+BRINDLEMARK_DATA_DIR="$saves" timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  dotnet "$1" >"$2" 2>&1 &
+  game=$!
+  for _ in $(seq 1 100); do grep -q "^\[INFO\] Level " "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
+  sleep 1
+  command -v import >/dev/null 2>&1 && import -window root "$3" 2>/dev/null
+  # Escape is the back key, which quits; without xdotool, or when the key does not arrive, the game is stopped.
+  if command -v xdotool >/dev/null 2>&1; then
+    window=$(xdotool search --name "^Brindlemark$" 2>/dev/null | head -n 1)
+    [ -n "$window" ] && xdotool mousemove --window "$window" 20 20 2>/dev/null
+    # Held for a few frames: a press and release within one frame would not be seen.
+    xdotool keydown Escape; sleep 0.2; xdotool keyup Escape
+  fi
+  for _ in $(seq 1 30); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
+  kill $game 2>/dev/null
+  wait $game' _ "$dll" "$damaged_log" artifacts/smoke/damaged-save.png
+rc=$?
+# No sound card on a build machine: keep the sound library's complaints out of the log.
+grep -v '^ALSA lib' "$damaged_log" >"$damaged_log.tmp" && mv "$damaged_log.tmp" "$damaged_log"
+damaged_fail=""
+grep -q "Unhandled exception" "$damaged_log" && damaged_fail="the game crashed"
+[ "$(grep -c "$saves/save.json " "$damaged_log")" -eq 1 ] || damaged_fail="not exactly one line names the damaged save"
+grep -q "save.json is damaged (not valid UTF-8 text (byte 0xE9 .*its backup $saves/save.json.bak was used" "$damaged_log" ||
+  damaged_fail="the damaged save was not reported with its backup used"
+grep -q "^\[INFO\] Level 0 2 5$" "$damaged_log" || damaged_fail="the game did not go on from the backup's progress (world 2, level 5)"
+ls "$saves"/save.json.corrupt-* >/dev/null 2>&1 || damaged_fail="the damaged save was not kept aside"
+grep -q "^\[INFO\] Quit requested" "$damaged_log" || echo "smoke: damaged save: the back key did not reach the window; the game was stopped"
+if [ -n "$damaged_fail" ]; then
+  echo "smoke: damaged save: $damaged_fail (exit $rc); log:"; cat "$damaged_log"; rm -rf "$saves"; exit 1
+fi
+rm -rf "$saves"
+echo "smoke: the game started on a damaged save and went on from its backup"

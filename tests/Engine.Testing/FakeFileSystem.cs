@@ -19,6 +19,8 @@ public sealed class FakeFileSystem : IFileSystem
 
     public string? ReadDataText(string relativePath) => DesktopFileSystem.ReadText(dataPath, relativePath);
 
+    public string? ReadDataText(string relativePath, out string problem) => DesktopFileSystem.ReadText(dataPath, relativePath, out problem);
+
     public void WriteBytes(string path, byte[] bytes) => written[Full(path)] = bytes.ToArray();
 
     /// <summary>When set, every append fails with this reason and leaves what was written as it was.</summary>

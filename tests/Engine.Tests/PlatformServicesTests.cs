@@ -46,6 +46,25 @@ public sealed class PlatformServicesTests : IDisposable
         Assert.Equal(expected, SystemLanguage.Detect(TestIdentity.app, k => vars.GetValueOrDefault(k), CultureInfo.InvariantCulture));
     }
 
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("\u00e9\u00e9")]
+    [InlineData("folder")]
+    public void A_damaged_device_identifier_file_is_kept_aside_and_a_new_identifier_is_kept(string damage)
+    {
+        var path = Path.Combine(folder.path, DesktopDeviceInfo.DeviceIdFileName);
+        if (damage == "folder") Directory.CreateDirectory(path);
+        else File.WriteAllBytes(path, damage == "garbage" ? "not-a-guid"u8.ToArray() : [0x3f, 0xE9, 0x3f]);
+
+        var fresh = new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier;
+
+        Assert.True(Guid.TryParse(fresh, out _));
+        Assert.Equal(fresh, new DesktopDeviceInfo(folder.path, TestIdentity.app).deviceIdentifier);
+        Assert.Single(Directory.GetFileSystemEntries(folder.path, DesktopDeviceInfo.DeviceIdFileName + ".corrupt-*"));
+        var line = Assert.Single(logs.lines, l => l.line.Contains(path));
+        Assert.Contains("is damaged (", line.line);
+    }
+
     [Fact]
     public void The_device_identifier_is_kept_per_install_and_never_logged()
     {

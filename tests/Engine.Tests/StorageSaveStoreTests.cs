@@ -208,4 +208,89 @@ public sealed class StorageSaveStoreTests : IDisposable
         AssertEveryType(store);
         Assert.Equal(6, store.writeCount);
     }
+    [Fact]
+    public void A_group_reaches_the_file_in_one_write_at_its_end_and_groups_nest()
+    {
+        var store = new FileSaveStore(SavePath);
+        store.Save("hints", 1);
+
+        using (store.BeginGroup())
+        {
+            store.Save("hints", 2);
+            using (store.BeginGroup()) store.Save("levelCount", 7);
+            // The values change at once; the file only when the outermost group ends.
+            Assert.Equal(7, store.Load("levelCount", 0));
+            var onDisk = new FileSaveStore(SavePath);
+            Assert.Equal(1, onDisk.Load("hints", 0));
+            Assert.False(onDisk.Exists("levelCount"));
+        }
+
+        var after = new FileSaveStore(SavePath);
+        Assert.Equal((2, 7), (after.Load("hints", 0), after.Load("levelCount", 0)));
+        // The backup is the file before the group: one write, not two.
+        Assert.Equal(1, new FileSaveStore(SavePath + AtomicFile.BackupSuffix).Load("hints", 0));
+
+        var memory = new MemorySaveStore();
+        var group = memory.BeginGroup();
+        memory.Save("a", 1);
+        memory.Save("b", 2);
+        group.Dispose();
+        group.Dispose();
+        using (memory.BeginGroup()) { }
+        Assert.Equal(1, memory.writeCount);
+    }
+
+    [Fact]
+    public void A_file_of_an_unknown_format_is_read_and_kept_aside_before_it_is_first_written_over()
+    {
+        var newer = "{\"format\":2,\"int\":{\"hints\":6},\"colour\":{\"king\":\"red\"}}";
+        File.WriteAllText(SavePath, newer);
+
+        var store = new FileSaveStore(SavePath);
+
+        Assert.Equal(6, store.Load("hints", 3));
+        Assert.Contains(logs.Warnings, l => l.Contains("has format 2, which this version does not know"));
+        Assert.Equal(newer, File.ReadAllText(SavePath));
+
+        store.Save("hints", 7);
+        var kept = Assert.Single(Directory.GetFiles(folder.path, FileSaveStore.FileName + ".unknown-format-*"));
+        Assert.Equal(newer, File.ReadAllText(kept));
+        Assert.Equal(7, new FileSaveStore(SavePath).Load("hints", 3));
+        store.Save("hints", 8);
+        Assert.Single(Directory.GetFiles(folder.path, FileSaveStore.FileName + ".unknown-format-*"));
+    }
+
+    [Fact]
+    public void Neither_a_folder_at_the_temporary_name_nor_one_at_the_backup_name_stops_the_saves()
+    {
+        var store = new FileSaveStore(SavePath);
+        store.Save("hints", 1);
+        Directory.CreateDirectory(SavePath + AtomicFile.TempSuffix);
+        Directory.CreateDirectory(SavePath + AtomicFile.BackupSuffix);
+
+        store.Save("hints", 2);
+        store.Save("hints", 3);
+
+        Assert.Equal(3, new FileSaveStore(SavePath).Load("hints", 0));
+        Assert.Equal(2, new FileSaveStore(SavePath + AtomicFile.BackupSuffix).Load("hints", 0));
+        Assert.Single(Directory.GetDirectories(folder.path, FileSaveStore.FileName + ".bak.corrupt-*"));
+        Assert.True(Directory.Exists(SavePath + AtomicFile.TempSuffix), "a folder that is not ours is left alone");
+    }
+    [Fact]
+    public void When_the_backup_is_damaged_too_both_are_kept_aside_in_one_line_and_the_defaults_are_used()
+    {
+        File.WriteAllBytes(SavePath, [0x7B, 0xE9]);
+        File.WriteAllText(SavePath + AtomicFile.BackupSuffix, "{\"int\": ");
+
+        var store = new FileSaveStore(SavePath);
+
+        Assert.Equal(3, store.Load("hints", 3));
+        Assert.Equal(2, Directory.GetFiles(folder.path, "*.corrupt-*").Length);
+        var line = Assert.Single(logs.Warnings);
+        Assert.Contains("is damaged (not valid UTF-8 text (byte 0xE9 at offset 1))", line);
+        Assert.Contains("its backup " + SavePath + ".bak is damaged too (not valid JSON", line);
+        Assert.EndsWith("defaults are used", line);
+        store.Save("hints", 4);
+        Assert.Equal(4, new FileSaveStore(SavePath).Load("hints", 3));
+    }
 }

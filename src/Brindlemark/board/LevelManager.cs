@@ -57,7 +57,12 @@ public sealed class LevelManager : Component
         return true;
     }
 
-    static string? ReadDataText(string fileName) => Platform.files?.ReadDataText(fileName);
+    static string? ReadDataText(string fileName, out string problem)
+    {
+        if (Platform.files is { } files) return files.ReadDataText(fileName, out problem);
+        problem = "no data folder is installed";
+        return null;
+    }
 
     List<World> Worlds(int mode) => mode == 0 ? worldsSingle : worldsMulti;
 

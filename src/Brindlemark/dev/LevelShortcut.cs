@@ -30,6 +30,41 @@ public static class LevelShortcut
         return 0;
     }
 
+    /// <summary>
+    /// The game until the map arrives: the saved progress is loaded, play goes on at the next level
+    /// to play, and every win is stored as the play screen will store it.
+    /// </summary>
+    public static int RunFromProgress()
+    {
+        using var host = RaylibHost.Open(GameIdentity.app.name);
+        if (host is null) return 1;
+        UseGameFont();
+        DesktopPlatform.Install(GameIdentity.app);
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        var store = new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
+        // The store loads in its start step, which the first frame runs.
+        host.Step();
+        store.ManageSaveData();
+        var at = NextToPlay(store);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Progress: {store.GetTotalUnlockLevels()} level(s) done; going on at mode {at.mode} world {at.world} level {at.level}"));
+        BuildScene(at, new List<GameObject>(), advance: true, LevelRunHud.Create(), store);
+        host.Run();
+        return 0;
+    }
+
+    /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
+    static LevelPosition NextToPlay(PlayerInfoController store)
+    {
+        for (var mode = 0; mode <= 1; mode++)
+        {
+            var world = store.GetLastUnlockWorld(mode);
+            var done = store.GetLevel(mode, world);
+            if (done < LevelManager.LevelsPerWorld) return new LevelPosition(mode, world, done);
+        }
+        return new LevelPosition(1, LevelManager.TotalWorlds - 1, LevelManager.LevelsPerWorld - 1);
+    }
+
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {
@@ -75,12 +110,12 @@ public static class LevelShortcut
     static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
+    static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud, store = store });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -156,6 +191,7 @@ public static class LevelShortcut
 
         /// <summary>Inside the game the app controller owns the back key.</summary>
         public bool quitsOnBack = true;
+        public PlayerInfoController? store;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -180,6 +216,7 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
+            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;

@@ -47,17 +47,12 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     string LoadOrCreateIdentifier()
     {
         var path = Path.Combine(persistentFolder, DeviceIdFileName);
-        try
-        {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept)) return kept.ToString("D");
-            if (File.Exists(path)) Log.Warning("The device identifier file was unreadable; a new identifier was made");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The device identifier could not be read: {e.Message}");
-        }
+        var kept = KeptFile.Load<string>(path, "device identifier file", DecodeIdentifier);
+        if (kept.value is { } known) return known;
 
         var fresh = Guid.NewGuid().ToString("D");
+        // A file that could not be read stays as it is; this run then has an identifier of its own.
+        if (!kept.writable) return fresh;
         try
         {
             AtomicFile.Write(path, Encoding.ASCII.GetBytes(fresh), keepBackup: false);
@@ -67,5 +62,13 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
             Log.Warning($"The device identifier could not be kept: {e.Message}");
         }
         return fresh;
+    }
+
+    static string? DecodeIdentifier(byte[] bytes, out string problem)
+    {
+        if (!Utf8Text.TryDecode(bytes, out var text, out problem)) return null;
+        if (Guid.TryParse(text.Trim(), out var id)) return id.ToString("D");
+        problem = "it does not hold an identifier";
+        return null;
     }
 }

@@ -16,37 +16,41 @@ public class LocalRemoteSettings : IRemoteSettings
 
     public LocalRemoteSettings() { }
 
-    /// <summary>Reads the overrides from <paramref name="path"/>; a missing file means none, a broken one is logged and ignored.</summary>
+    /// <summary>
+    /// Reads the overrides from <paramref name="path"/>; a missing file means none. A damaged one is
+    /// kept aside, as every file of the persistent folder is, and the defaults apply.
+    /// </summary>
     public static LocalRemoteSettings Load(string path)
     {
         var settings = new LocalRemoteSettings();
-        if (!File.Exists(path)) return settings;
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(JsonFileLoader.SkipByteOrderMark(bytes),
-                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Remote settings file {path} is not a JSON object; ignored");
-                return settings;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number: settings.values[p.Name] = p.Value.GetDouble(); break;
-                    case JsonValueKind.True or JsonValueKind.False: settings.values[p.Name] = p.Value.GetBoolean(); break;
-                    default: Log.Warning($"Remote setting \"{p.Name}\" is neither a number nor true/false; ignored"); break;
-                }
-            }
-            Log.Info($"Remote settings: {settings.values.Count} local override(s) from {path}");
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Remote settings file {path} could not be read ({e.Message}); defaults are used");
-        }
+        var result = KeptFile.Load<Dictionary<string, object>>(path, "remote settings file", Decode);
+        if (result.value is null) return settings;
+        foreach (var (key, value) in result.value) settings.values[key] = value;
+        Log.Info($"Remote settings: {settings.values.Count} local override(s) from {result.source}");
         return settings;
+    }
+
+    static Dictionary<string, object>? Decode(byte[] bytes, out string problem)
+    {
+        using var doc = KeptFile.ParseObject(bytes, out problem);
+        if (doc is null) return null;
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var name = JsonText.NameOf(p);
+            if (name is null)
+            {
+                Log.Warning("Remote settings: a setting's name holds a broken character; that setting was dropped");
+                continue;
+            }
+            switch (p.Value.ValueKind)
+            {
+                case JsonValueKind.Number: read[name] = p.Value.GetDouble(); break;
+                case JsonValueKind.True or JsonValueKind.False: read[name] = p.Value.GetBoolean(); break;
+                default: Log.Warning($"Remote setting \"{name}\" is neither a number nor true/false; ignored"); break;
+            }
+        }
+        return read;
     }
 
     public float GetFloat(string key, float defaultValue) => GetFloat(key, defaultValue, float.MinValue, float.MaxValue);

@@ -99,8 +99,19 @@ public interface IFileSystem
     /// <summary>Folder for saves and other files the game writes.</summary>
     string persistentDataPath { get; }
 
-    /// <summary>Reads a shipped file by its path relative to the data folder; null when it cannot be read.</summary>
+    /// <summary>Reads a shipped file by its path relative to the data folder; null, with one logged line, when it cannot be read.</summary>
     string? ReadDataText(string relativePath);
+
+    /// <summary>
+    /// Reads a shipped file strictly (text that is not valid UTF-8 is refused); null with the
+    /// <paramref name="problem"/>, not logged, when it cannot be read, so the caller can say what the file was for.
+    /// </summary>
+    string? ReadDataText(string relativePath, out string problem)
+    {
+        var text = ReadDataText(relativePath);
+        problem = text is null ? "the file is missing or unreadable" : "";
+        return text;
+    }
 
     void WriteBytes(string path, byte[] bytes);
 

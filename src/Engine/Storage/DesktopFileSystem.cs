@@ -32,27 +32,45 @@ public sealed class DesktopFileSystem : IFileSystem
 
     public string? ReadDataText(string relativePath) => ReadText(dataPath, relativePath);
 
+    public string? ReadDataText(string relativePath, out string problem) => ReadText(dataPath, relativePath, out problem);
+
     /// <summary>
     /// Reads <paramref name="relativePath"/> under <paramref name="root"/>; an absolute path or one
-    /// that climbs out of the root is refused, so a name from a file cannot reach elsewhere.
+    /// that climbs out of the root is refused, so a name from a file cannot reach elsewhere. Null,
+    /// with one logged error, when the file cannot be read or is not valid UTF-8 text.
     /// </summary>
     public static string? ReadText(string root, string relativePath)
+    {
+        var text = ReadText(root, relativePath, out var problem);
+        if (text is null) Log.Error($"The data file \"{relativePath}\" could not be read: {problem}");
+        return text;
+    }
+
+    /// <summary>As <see cref="ReadText(string, string)"/>, with the reason handed back instead of logged.</summary>
+    public static string? ReadText(string root, string relativePath, out string problem)
     {
         var full = ResolveInside(root, relativePath);
         if (full is null)
         {
-            Log.Error($"Refused to read \"{relativePath}\": not a path inside the data folder");
+            problem = "not a path inside the data folder";
             return null;
         }
+        if (Directory.Exists(full))
+        {
+            problem = "it is a folder, not a file";
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            return File.ReadAllText(full, Encoding.UTF8);
+            bytes = File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the data file \"{relativePath}\": {e.Message}");
+            problem = e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message;
             return null;
         }
+        return Utf8Text.TryDecode(bytes, out var text, out problem) ? text : null;
     }
 
     /// <summary>The full path of <paramref name="relativePath"/> inside <paramref name="root"/>, or null.</summary>

@@ -22,6 +22,9 @@ public sealed class FileSaveStore : KeyValueSaveStore
     bool writable;
     bool reportedReadOnly;
 
+    /// <summary>A file of a format this version does not know, to be set aside before it is first written over.</summary>
+    string? keepAsideBeforeWrite;
+
     /// <param name="path">The save file; its folder is created on the first write.</param>
     public FileSaveStore(string path) : this(path, "save file") { }
 
@@ -30,34 +33,64 @@ public sealed class FileSaveStore : KeyValueSaveStore
     {
         this.what = what;
         this.path = Path.GetFullPath(path);
-        var result = JsonFileLoader.Load(this.path, what);
+        var result = KeptFile.Load<Contents>(this.path, what, Decode);
         writable = result.writable;
-        if (result.document is { } document)
-            using (document) Read(document.RootElement);
+        if (result.value is not { } contents) return;
+        foreach (var (key, value) in contents.values) values[key] = value;
+        if (contents.unknownFormat is { } format)
+        {
+            keepAsideBeforeWrite = result.source;
+            Log.Warning($"The {what} {result.source} has format {format}, which this version does not know; " +
+                "what could be read is used, and the file is kept aside before it is first written over");
+        }
     }
 
     public string path { get; }
 
-    void Read(JsonElement root)
+    sealed record Contents(Dictionary<string, object> values, string? unknownFormat);
+
+    Contents? Decode(byte[] bytes, out string problem)
     {
-        foreach (var group in root.EnumerateObject())
+        using var document = KeptFile.ParseObject(bytes, out problem);
+        if (document is null) return null;
+        var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        string? unknownFormat = null;
+        foreach (var group in document.RootElement.EnumerateObject())
         {
-            if (group.Name == "format") continue;
+            var groupName = JsonText.NameOf(group);
+            if (groupName is null)
+            {
+                Log.Warning($"The {what} {path}: a group name holds a broken character; the group was dropped");
+                continue;
+            }
+            if (groupName == "format")
+            {
+                if (!(group.Value.ValueKind == JsonValueKind.Number && group.Value.TryGetInt32(out var f) && f == FormatVersion))
+                    unknownFormat = group.Value.GetRawText();
+                continue;
+            }
             if (group.Value.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"{what}: \"{group.Name}\" is not a group of values; skipped");
+                Log.Warning($"The {what} {path}: \"{groupName}\" is not a group of values; skipped");
                 continue;
             }
             foreach (var entry in group.Value.EnumerateObject())
             {
-                var value = ReadValue(group.Name, entry.Value);
-                if (value is null) Log.Warning($"{what}: \"{entry.Name}\" is not a valid {group.Name}; its default will be used");
-                else values[entry.Name] = value;
+                var name = JsonText.NameOf(entry);
+                if (name is null)
+                {
+                    Log.Warning($"The {what} {path}: a key in \"{groupName}\" holds a broken character; the entry was dropped");
+                    continue;
+                }
+                var value = ReadValue(groupName, name, entry.Value);
+                if (value is null) Log.Warning($"The {what} {path}: \"{name}\" is not a valid {groupName}; its default will be used");
+                else read[name] = value;
             }
         }
+        return new Contents(read, unknownFormat);
     }
 
-    object? ReadValue(string kind, JsonElement e)
+    object? ReadValue(string kind, string name, JsonElement e)
     {
         switch (kind)
         {
@@ -68,13 +101,15 @@ public sealed class FileSaveStore : KeyValueSaveStore
             case "float" when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var f) && float.IsFinite(f):
                 return f;
             case "text" when e.ValueKind == JsonValueKind.String:
-                return e.GetString();
+                return JsonText.TextOf(e);
             case "map" when e.ValueKind == JsonValueKind.Object:
                 var map = new Dictionary<string, int>();
                 foreach (var item in e.EnumerateObject())
                 {
-                    if (item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var n)) map[item.Name] = n;
-                    else Log.Warning($"{what}: map entry \"{item.Name}\" is not an int; skipped");
+                    var itemName = JsonText.NameOf(item);
+                    if (itemName is null) Log.Warning($"The {what} {path}: a key of map \"{name}\" holds a broken character; that entry was dropped");
+                    else if (item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var n)) map[itemName] = n;
+                    else Log.Warning($"The {what} {path}: map entry \"{itemName}\" is not an int; skipped");
                 }
                 return map;
             default:
@@ -86,9 +121,21 @@ public sealed class FileSaveStore : KeyValueSaveStore
     {
         if (!writable)
         {
-            if (!reportedReadOnly) Log.Error($"The {what} {path} could not be read, so it is not written over; changes stay in memory");
+            if (!reportedReadOnly) Log.Error($"The {what} {path} could not be set aside, so it is not written over; changes stay in memory");
             reportedReadOnly = true;
             return;
+        }
+        if (keepAsideBeforeWrite is { } unknown)
+        {
+            var aside = AtomicFile.MoveAside(unknown, "unknown-format");
+            if (aside is null)
+            {
+                writable = false;
+                Persist();
+                return;
+            }
+            Log.Warning($"The {what} of an unknown format was kept as {aside}");
+            keepAsideBeforeWrite = null;
         }
         try
         {
@@ -154,5 +201,6 @@ public sealed class FileSaveStore : KeyValueSaveStore
         }
         writable = true;
         reportedReadOnly = false;
+        keepAsideBeforeWrite = null;
     }
 }

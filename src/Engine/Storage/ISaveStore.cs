@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The typed key-value save store: bool, int, float, text and a map of text to int.
-/// Every Save writes through to storage at once.
+/// Every Save writes through to storage at once, unless a <see cref="BeginGroup"/> is open.
 /// </summary>
 public interface ISaveStore
 {
@@ -20,6 +20,12 @@ public interface ISaveStore
     void Save(string key, Dictionary<string, int> value);
 
     bool Exists(string key);
+
+    /// <summary>
+    /// Opens a group: saves until it is disposed change the values at once but reach storage in
+    /// one write at its end. Use it for the writes of one game step, with <c>using</c>.
+    /// </summary>
+    SaveGroup BeginGroup();
 
     /// <summary>Removes the save file and every value in it.</summary>
     void DeleteFile();

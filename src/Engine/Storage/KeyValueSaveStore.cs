@@ -2,12 +2,16 @@ namespace Engine;
 
 /// <summary>
 /// The in-memory half of a save store: typed values by key, with the checks every store shares.
-/// Subclasses decide where a change goes (<see cref="Persist"/>).
+/// Subclasses decide where a change goes (<see cref="Persist"/>); an open group holds the
+/// write back until its end.
 /// </summary>
 public abstract class KeyValueSaveStore : ISaveStore
 {
     // Values are bool, int, float, string or Dictionary<string, int>; maps are private copies.
     protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    int openGroups;
+    bool changedInGroup;
 
     public bool Load(string key, bool defaultValue) => Get(key, defaultValue);
     public int Load(string key, int defaultValue) => Get(key, defaultValue);
@@ -62,10 +66,24 @@ public abstract class KeyValueSaveStore : ISaveStore
     public void DeleteFile()
     {
         values.Clear();
+        changedInGroup = false;
         DeleteStorage();
     }
 
-    /// <summary>Writes every value out; called after each change.</summary>
+    public SaveGroup BeginGroup()
+    {
+        openGroups++;
+        return new SaveGroup(EndGroup);
+    }
+
+    void EndGroup()
+    {
+        if (--openGroups > 0 || !changedInGroup) return;
+        changedInGroup = false;
+        Persist();
+    }
+
+    /// <summary>Writes every value out; called after each change, or once at the end of a group.</summary>
     protected abstract void Persist();
 
     protected abstract void DeleteStorage();
@@ -79,7 +97,8 @@ public abstract class KeyValueSaveStore : ISaveStore
             return;
         }
         values[key] = value;
-        Persist();
+        if (openGroups > 0) changedInGroup = true;
+        else Persist();
     }
 
     T Get<T>(string key, T defaultValue)

@@ -169,7 +169,7 @@ public class PlayerInfoControllerTests
     }
 
     [Fact]
-    public void The_world_10_repair_acts_once_per_installation()
+    public void The_world_10_repair_runs_at_the_first_start_and_marks_itself_done()
     {
         using var w = new StoreWorld();
         w.save.values["worldStates"] = new Dictionary<string, int> { ["0"] = 16, ["9"] = 16 };
@@ -178,11 +178,57 @@ public class PlayerInfoControllerTests
         Assert.Equal(0, store.GetLevel(0, 10));
         Assert.Equal(true, w.save.values["fixWorldStates"]);
 
-        // Even if world 10 were locked again, the repair does not come back.
-        w.save.values["worldStates"] = new Dictionary<string, int> { ["0"] = 16, ["9"] = 16 };
+        // With nothing left to repair, a later start stores no progress.
         var again = w.Restart();
-        Assert.False(again.IsUnlockWorld(0, 10));
+        Assert.True(again.IsUnlockWorld(0, 10));
         Assert.DoesNotContain("worldStates", w.save.Saves);
+        Assert.DoesNotContain("fixWorldStates", w.save.Saves);
+    }
+
+    [Theory]
+    // A win stored key by key by an older version and cut between its writes: the world is finished, the next is locked.
+    [InlineData(0, 3, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 13, true)]
+    [InlineData(0, 14, false)] // there is no world after 14
+    public void A_finished_world_whose_next_world_is_locked_gets_it_opened_once_in_one_write(int mode, int world, bool opens)
+    {
+        using var log = new LogCapture();
+        using var w = new StoreWorld();
+        var key = mode == 1 ? "multiModeStates" : "worldStates";
+        w.save.values["fixWorldStates"] = true;
+        w.save.values[key] = new Dictionary<string, int> { [world.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16 };
+        var store = w.Start();
+
+        Assert.Equal(opens, store.IsUnlockWorld(mode, world + 1));
+        Assert.Equal(opens, ((Dictionary<string, int>)w.save.values[key]).ContainsKey((world + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(opens ? 1 : 0, log.lines.Count(l => l.line.StartsWith("Progress repaired", StringComparison.Ordinal)));
+
+        w.Restart();
+        Assert.DoesNotContain(key, w.save.Saves);
+    }
+
+    [Fact]
+    public void Values_no_screen_can_show_are_brought_into_range_when_read_but_not_written_back()
+    {
+        using var log = new LogCapture();
+        using var w = new StoreWorld();
+        w.save.values["fixWorldStates"] = true;
+        w.save.values["hints"] = -4;
+        var stored = new Dictionary<string, int> { ["0"] = 40, ["1"] = -2, ["2"] = 5, ["15"] = 3, ["99"] = 1, ["03"] = 1, ["two"] = 9 };
+        w.save.values["worldStates"] = new Dictionary<string, int>(stored);
+
+        var store = w.Start();
+
+        Assert.Equal(0, store.GetHints());
+        Assert.Equal(new Dictionary<string, int> { ["0"] = 16, ["1"] = 0, ["2"] = 5 }, store.GetModeStates(0));
+        Assert.Equal(2, store.GetLastUnlockWorld(0));
+        Assert.Equal(3, log.Count(Log.Level.Warning));
+        Assert.Contains(log.lines, l => l.line.Contains("'15', '99', '03', 'two'"));
+        Assert.Equal(stored, (Dictionary<string, int>)w.save.values["worldStates"]);
+        Assert.Equal(-4, w.save.values["hints"]);
+        Assert.DoesNotContain("worldStates", w.save.Saves);
+        Assert.DoesNotContain("hints", w.save.Saves);
     }
 
     [Fact]
@@ -237,20 +283,6 @@ public class PlayerInfoControllerTests
         store.SaveLevel(1, 14, 15);
         Assert.True(store.IsGameComplete());
         Assert.Equal(32, store.GetTotalUnlockLevels());
-    }
-
-    [Fact]
-    public void A_progress_key_that_is_not_a_world_number_is_skipped_with_one_warning()
-    {
-        using var log = new LogCapture();
-        using var w = new StoreWorld();
-        w.save.values["worldStates"] = new Dictionary<string, int> { ["0"] = 16, ["two"] = 9, ["-4"] = 1, ["3"] = 2 };
-        var store = w.Start();
-
-        Assert.Equal(3, store.GetLastUnlockWorld(0));
-        Assert.Equal(18, store.GetTotalUnlockLevels(0));
-        Assert.Equal(3, store.GetLastUnlockWorld(0));
-        Assert.Equal(2, log.lines.Count(l => l.level == Log.Level.Warning && l.line.Contains("not a world number")));
     }
 
     public static TheoryData<Action<PlayerInfoController, bool>, string, Func<PlayerInfoController, bool>, Action<Action<bool>>, Action<Action<bool>>> Settings() => new()

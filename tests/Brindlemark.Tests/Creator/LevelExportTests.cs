@@ -43,7 +43,11 @@ public sealed class LevelExportTests
             + $"[{string.Join(" ", r.hints.Select(g => string.Join(";", g.Select(h => $"{h.x},{h.y}"))))}]"));
 
     static List<Level>? Read(string? text, out string reason) =>
-        LevelFile.Load("editor.json", _ => text is null ? null : "[" + text[1..] + "]", out reason);
+        LevelFile.Load("editor.json", (string _, out string problem) =>
+        {
+            problem = text is null ? "not written" : "";
+            return text is null ? null : "[" + text[1..] + "]";
+        }, out reason);
 
     [Fact]
     public void A_level_built_by_taps_reads_back_as_built_and_plays_to_a_win()

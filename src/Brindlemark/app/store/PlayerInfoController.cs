@@ -5,7 +5,8 @@ namespace Brindlemark.App;
 
 /// <summary>
 /// The progress store: owns the run's <see cref="PlayerData"/>, loads it when it starts and writes
-/// every changed value under its key at once. Nothing is batched and nothing waits for pause or quit.
+/// every changed value under its key at once. Nothing waits for pause or quit; the writes of one
+/// game step (a win, the rating state, the repair) go out together, so a crash never splits them.
 /// </summary>
 public sealed class PlayerInfoController : Component
 {
@@ -79,14 +80,19 @@ public sealed class PlayerInfoController : Component
         var info = playerData.info;
         info.firstTime = Read(PlayerData.Keys.Info.firstTime, true);
         info.hints = Read(PlayerData.Keys.Info.hints, 3);
+        if (info.hints < 0)
+        {
+            Log.Warning($"Saved hint stock {info.hints.ToString(CultureInfo.InvariantCulture)} is negative; playing with 0");
+            info.hints = 0;
+        }
         info.privacyPolicy = Read(PlayerData.Keys.Info.privacyPolicy, false);
         info.isRateDone = Read(PlayerData.Keys.Info.isRateDone, false);
         info.ratedVersion = ReadRatedVersion();
         info.rateCount = Read(PlayerData.Keys.Info.rateCount, 0);
         ManageRateDone();
         info.fixWorldStates = Read(PlayerData.Keys.Info.fixWorldStates, false);
-        info.worldStates = ReadMap(PlayerData.Keys.Info.worldStates);
-        info.multiModeStates = ReadMap(PlayerData.Keys.Info.multiModeStates);
+        info.worldStates = InRange(ReadMap(PlayerData.Keys.Info.worldStates), PlayerData.Keys.Info.worldStates);
+        info.multiModeStates = InRange(ReadMap(PlayerData.Keys.Info.multiModeStates), PlayerData.Keys.Info.multiModeStates);
 
         var settings = playerData.settings;
         settings.sfx = Read(PlayerData.Keys.Settings.sfx, true);
@@ -105,6 +111,37 @@ public sealed class PlayerInfoController : Component
         pacing.adsCount = count;
         pacing.levelCount = Read(PlayerData.Keys.AdPacing.levelCount, 0);
     }
+
+    /// <summary>
+    /// The progress of a mode as the screens can show it: worlds 0 to 14 only, keyed as the game writes
+    /// them, each with 0 to 16 levels done. The save itself is left as it is until the map is next stored.
+    /// </summary>
+    static Dictionary<string, int> InRange(Dictionary<string, int> map, string key)
+    {
+        List<string>? dropped = null, clamped = null;
+        foreach (var (world, done) in map.ToList())
+        {
+            if (!IsWorldKey(world))
+            {
+                map.Remove(world);
+                (dropped ??= new()).Add(world);
+            }
+            else if (done is < 0 or > LevelsPerWorld)
+            {
+                map[world] = Math.Clamp(done, 0, LevelsPerWorld);
+                (clamped ??= new()).Add(world);
+            }
+        }
+        if (dropped is not null)
+            Log.Warning($"Saved progress \"{key}\" has entries that are not worlds 0 to {LastWorld} ({string.Join(", ", dropped.Select(k => $"'{k}'"))}); they are ignored");
+        if (clamped is not null)
+            Log.Warning($"Saved progress \"{key}\" has levels done outside 0 to {LevelsPerWorld} in world(s) {string.Join(", ", clamped)}; brought into range");
+        return map;
+    }
+
+    static bool IsWorldKey(string key) =>
+        int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var world)
+        && world <= LastWorld && key == WorldKey(world);
 
     string ReadRatedVersion()
     {
@@ -128,22 +165,41 @@ public sealed class PlayerInfoController : Component
         if (!AppVersion.TryParse(info.ratedVersion, out var rated)) return;
         if (!AppVersion.TryParse(Platform.device.appVersion, out var running)) return;
         info.isRateDone = rated.CompareTo(running) >= 0;
+        using var step = BeginGroup();
         Write(s => s.Save(PlayerData.Keys.Info.isRateDone, info.isRateDone));
         if (wasRated && !info.isRateDone) ResetRateCount();
     }
 
-    /// <summary>Players who finished mode 0's world 9 before world 10 unlocked on its own get it once.</summary>
+    /// <summary>
+    /// Players who finished mode 0's world 9 before world 10 unlocked on its own get it once. A win
+    /// stored by an older version in separate writes could also be cut between them, leaving a
+    /// finished world whose next world is locked: such a world is opened, at every load that finds one.
+    /// </summary>
     void FixWorldStates()
     {
+        using var step = BeginGroup();
+        OpenWorldsAfterFinishedOnes();
         if (playerData.info.fixWorldStates) return;
         if (GetLevel(0, 9) > 15) UnlockWorld(0, 10);
         playerData.info.fixWorldStates = true;
         Write(s => s.Save(PlayerData.Keys.Info.fixWorldStates, true));
     }
 
+    void OpenWorldsAfterFinishedOnes()
+    {
+        for (var mode = 0; mode <= 1; mode++)
+            for (var world = 0; world < LastWorld; world++)
+            {
+                if (GetLevel(mode, world) < LevelsPerWorld || IsUnlockWorld(mode, world + 1)) continue;
+                Log.Warning($"Progress repaired: mode {mode} world {world} is finished but world {world + 1} was locked; it is now open");
+                UnlockWorld(mode, world + 1);
+            }
+    }
+
     /// <summary>Called once after start-up: world 0 of both modes is always open.</summary>
     public void ManageSaveData()
     {
+        using var step = BeginGroup();
         for (var mode = 0; mode <= 1; mode++)
         {
             var map = mode == 1 ? playerData.info.multiModeStates : playerData.info.worldStates;
@@ -182,6 +238,19 @@ public sealed class PlayerInfoController : Component
     {
         GetModeStates(mode)[WorldKey(world)] = level + 1;
         SaveModeStates(mode);
+    }
+
+    /// <summary>
+    /// What a solved level stores, as one step: its levels done when it was the next to play, the
+    /// next world opened after a world's last level (there is none after world 14), and the count of
+    /// solved levels that paces the interstitials.
+    /// </summary>
+    public void SaveWin(int mode, int world, int level, int levelsInWorld)
+    {
+        using var step = BeginGroup();
+        if (level >= GetLevel(mode, world)) SaveLevel(mode, world, level);
+        if (level + 1 >= levelsInWorld && world < LastWorld) UnlockWorld(mode, world + 1);
+        IncreaseLevelCount();
     }
 
     public void UnlockWorld(int mode, int world)
@@ -281,6 +350,7 @@ public sealed class PlayerInfoController : Component
     {
         var info = playerData.info;
         info.ratedVersion = Platform.device.appVersion;
+        using var step = BeginGroup();
         Write(s => s.Save(PlayerData.Keys.Info.ratedVersion, info.ratedVersion));
         info.isRateDone = true;
         Write(s => s.Save(PlayerData.Keys.Info.isRateDone, true));
@@ -341,6 +411,17 @@ public sealed class PlayerInfoController : Component
     }
 
     // ---- Store access ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Holds this store's writes until the group is disposed, then stores them in one write: for the
+    /// values of one step that must never be saved apart (the ad service's pacing pair on pause).
+    /// </summary>
+    public SaveGroup BeginGroup()
+    {
+        SaveGroup? group = null;
+        Write(s => group = s.BeginGroup());
+        return new SaveGroup(() => Write(_ => group?.Dispose()));
+    }
 
     T Read<T>(string key, T defaultValue)
     {

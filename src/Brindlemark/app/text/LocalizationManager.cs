@@ -71,30 +71,36 @@ public sealed class LocalizationManager : Component
         return Codes.Contains(code) && code != DefaultCode ? code : DefaultCode;
     }
 
-    /// <summary>Reads one language file into a new table; false, with one logged error, when it cannot.</summary>
+    /// <summary>
+    /// Reads one language file into a new table; false, with one logged error, when it cannot. An item
+    /// that is not a key with a text is skipped, and all such items are named in one warning.
+    /// </summary>
     bool LoadLanguage(string code)
     {
         var name = FileName(code);
         string? json;
+        string problem;
         try
         {
-            json = Platform.files.ReadDataText(name);
+            json = Platform.files.ReadDataText(name, out problem);
         }
         catch (Exception e)
         {
-            Log.Error($"Language file {name} cannot be read: {e.GetType().Name}: {e.Message}");
-            return false;
+            json = null;
+            problem = $"{e.GetType().Name}: {e.Message}";
         }
         if (json is null)
         {
-            Log.Error($"Language file {name} not found");
+            Log.Error($"Language file {name} could not be read: {problem}");
             return false;
         }
 
         LocalizationData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LocalizationData>(json, JsonOptions);
+            data = Parse(json, out var skipped);
+            if (skipped.Count > 0)
+                Log.Warning($"Language file {name}: {skipped.Count} item(s) skipped: {string.Join("; ", skipped)}");
         }
         catch (JsonException e)
         {
@@ -124,7 +130,68 @@ public sealed class LocalizationManager : Component
         return true;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    /// <summary>
+    /// The file's items by member name (other members ignored). Throws <see cref="JsonException"/> when
+    /// the text is not JSON; <paramref name="skipped"/> says which items could not be used and why.
+    /// </summary>
+    internal static LocalizationData? Parse(string json, out List<string> skipped)
+    {
+        skipped = new List<string>();
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return null;
+        JsonElement? list = null;
+        foreach (var member in root.EnumerateObject())
+            if (JsonText.NameOf(member) == "items") list = member.Value;
+        if (list is not { ValueKind: JsonValueKind.Array } items) return new LocalizationData();
+
+        var read = new List<LocalizationItem>(items.GetArrayLength());
+        var index = 0;
+        foreach (var element in items.EnumerateArray())
+        {
+            var at = index++;
+            if (ReadItem(element, out var why) is { } item) read.Add(item);
+            else skipped.Add($"item {at} {why}");
+        }
+        return new LocalizationData { items = read.ToArray() };
+    }
+
+    static LocalizationItem? ReadItem(JsonElement element, out string why)
+    {
+        why = "";
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            why = element.ValueKind == JsonValueKind.Null ? "is null" : "is not an object";
+            return null;
+        }
+        var item = new LocalizationItem();
+        foreach (var member in element.EnumerateObject())
+        {
+            var name = JsonText.NameOf(member);
+            if (name is not ("key" or "value")) continue;
+            var value = member.Value;
+            if (value.ValueKind == JsonValueKind.Null) continue;
+            if (value.ValueKind != JsonValueKind.String)
+            {
+                why = $"has a {name} that is not a text";
+                return null;
+            }
+            var text = JsonText.TextOf(value);
+            if (text is null)
+            {
+                why = $"has a {name} with a broken character";
+                return null;
+            }
+            if (name == "key") item.key = text;
+            else item.value = text;
+        }
+        if (item.key is null)
+        {
+            why = "has no key";
+            return null;
+        }
+        return item;
+    }
 
     public sealed class LocalizationData
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 
 namespace Brindlemark.Board;
 
@@ -9,28 +10,30 @@ namespace Brindlemark.Board;
 /// </summary>
 public static class LevelFile
 {
+    /// <summary>Gives the whole text of a shipped file, or null with the <paramref name="problem"/>.</summary>
+    public delegate string? Reader(string fileName, out string problem);
+
     /// <summary>The file name of a world's levels in the data folder.</summary>
     public static string Name(int mode, int world) =>
         string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world);
 
-    /// <summary>A reader for <see cref="Load"/> of the files in <paramref name="folder"/>: null for a file that is not there.</summary>
-    public static Func<string, string?> FolderReader(string folder) => name =>
-    {
-        var path = Path.Combine(folder, name);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    };
+    /// <summary>A reader for <see cref="Load"/> of the files in <paramref name="folder"/>, as strict as the game's own.</summary>
+    public static Reader FolderReader(string folder) =>
+        (string name, out string problem) => DesktopFileSystem.ReadText(folder, name, out problem);
 
     /// <summary>
-    /// The levels of <paramref name="fileName"/>, read through <paramref name="readText"/> (null for
-    /// a missing file); null with the <paramref name="reason"/> when the file cannot be read, does not
-    /// parse, or holds a level that fails the check.
+    /// The levels of <paramref name="fileName"/>, read through <paramref name="readText"/>; null with
+    /// the <paramref name="reason"/> when the file cannot be read, is not valid UTF-8, does not parse,
+    /// or holds a level that fails the check. Members the format does not know are skipped with one
+    /// warning for the file.
     /// </summary>
-    public static List<Level>? Load(string fileName, Func<string, string?> readText, out string reason)
+    public static List<Level>? Load(string fileName, Reader readText, out string reason)
     {
         string? text;
         try
         {
-            text = readText(fileName);
+            text = readText(fileName, out var problem);
+            reason = problem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,16 +42,17 @@ public static class LevelFile
         }
         if (text is null)
         {
-            reason = "the file is missing or unreadable";
+            if (reason.Length == 0) reason = "the file is missing or unreadable";
             return null;
         }
 
         List<Level> levels;
         try
         {
-            levels = LevelJson.ParseLevels(text);
+            levels = LevelJson.ParseLevels(text, out var unknown);
+            if (unknown is not null) Log.Warning($"Level file {fileName}: {unknown}");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             reason = $"not a list of levels ({e.Message})";
             return null;
