@@ -137,3 +137,16 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
+
+# The ads and consent stand-ins over a level board, in English, German and Russian.
+shots=artifacts/ads-shots
+rm -rf "$shots"
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots ads "$shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the ads shots exited with $rc"; exit 1; fi
+for lang in en de ru; do
+  for what in consent consent-manage interstitial-counting interstitial-closable rewarded-midway rewarded-earned; do
+    [ -s "$shots/ads-$what-$lang.png" ] || { echo "smoke: $shots/ads-$what-$lang.png was not written"; exit 1; }
+  done
+done
+echo "smoke: ads shots in $shots"

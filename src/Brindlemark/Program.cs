@@ -38,11 +38,21 @@ public static class Program
             }
             return LevelShortcut.Shots(args[1]);
         }
+        // The stand-in overlays' screenshots.
+        if (args.Length >= 1 && args[0] == "--shots" && args.Length >= 2 && args[1] == "ads")
+        {
+            if (args.Length < 3)
+            {
+                Engine.Log.Error("Usage: --shots ads OUTDIR");
+                return 2;
+            }
+            return AdsShots.Run(args[2]);
+        }
         if (args.Length >= 3 && args[0] == "--shots" && args[1] == "creator") return CreatorShots.Run(args[2]);
         if (args.Length == 1 && args[0] == "--level-creator") return RunGame(openLevelCreator: true);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots creator OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots ads|creator OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();

@@ -40,6 +40,9 @@ public sealed class FakeFileSystem : IFileSystem
         return true;
     }
 
+    /// <summary>The same in memory: a log and a document differ only on a real disk.</summary>
+    public bool AppendToLog(string path, string text, out string error) => AppendText(path, text, out error);
+
     /// <summary>What was written to <paramref name="path"/>, or null.</summary>
     public byte[]? ReadWritten(string path) => written.TryGetValue(Full(path), out var b) ? b : null;
 

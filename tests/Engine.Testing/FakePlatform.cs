@@ -15,6 +15,9 @@ public sealed class FakePlatform
     public FakeShareSheet share { get; } = new();
     public FakeStoreReview storeReview { get; } = new();
     public FakeFileSystem files { get; } = new();
+    public FakeAdsSdk ads { get; } = new();
+    public FakeConsentSdk consent { get; } = new();
+    public FakeAnalyticsSdk analytics { get; } = new();
 
     /// <summary>Fresh fakes in every <see cref="Platform"/> slot.</summary>
     public static FakePlatform Install()
@@ -29,6 +32,9 @@ public sealed class FakePlatform
         Platform.share = fakes.share;
         Platform.storeReview = fakes.storeReview;
         Platform.files = fakes.files;
+        Platform.ads = fakes.ads;
+        Platform.consent = fakes.consent;
+        Platform.analytics = fakes.analytics;
         return fakes;
     }
 }

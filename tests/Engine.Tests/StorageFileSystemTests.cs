@@ -70,13 +70,26 @@ public sealed class StorageFileSystemTests : IDisposable
         Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
         Assert.Equal(",{\"a\": 1}", File.ReadAllText(path + AtomicFile.BackupSuffix));
 
-        // A temporary file that cannot be made stands for a full or read-only disk.
+        // Temporary files that cannot be made stand for a full or read-only disk.
         Directory.CreateDirectory(path + AtomicFile.TempSuffix);
+        Directory.CreateDirectory(path + AtomicFile.TempSuffix + "-" + Environment.ProcessId);
         Assert.False(files.AppendText("editor_0.json", ",{\"c\": 3}", out var error));
 
         Assert.NotEmpty(error);
         Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
         Assert.False(files.AppendText("../outside.json", "x", out error));
+        Assert.Contains("not a path inside", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_grows_in_place()
+    {
+        var path = Path.Combine(files.persistentDataPath, "logs", "events.jsonl");
+        Assert.True(files.AppendToLog("logs/events.jsonl", "{\"a\": 1}\n", out _));
+        Assert.True(files.AppendToLog("logs/events.jsonl", "{\"b\": 2}\n", out _));
+        Assert.Equal("{\"a\": 1}\n{\"b\": 2}\n", File.ReadAllText(path));
+        Assert.False(File.Exists(path + AtomicFile.BackupSuffix));
+        Assert.False(files.AppendToLog("../outside.jsonl", "x", out var error));
         Assert.Contains("not a path inside", error, StringComparison.Ordinal);
     }
 

@@ -107,10 +107,10 @@ public static class LevelShortcut
     }
 
     // Labels take the default font when they are made, so it is set before anything is built.
-    static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+    internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();

@@ -39,6 +39,10 @@ public static class PointerRouter
 {
     static readonly List<IPointerLayer> layers = new();
     static IPointerLayer? pressedLayer;
+    static bool pressedIgnoresSwitch;
+
+    /// <summary>The press being held went to something that answers while UI input is off.</summary>
+    internal static bool pressIgnoresInputSwitch => pressedLayer is not null && pressedIgnoresSwitch;
     static BoxCollider2D? pressedCollider;
 
     public static void AddLayer(IPointerLayer layer)
@@ -69,6 +73,7 @@ public static class PointerRouter
     /// <summary>The frame's input phase.</summary>
     public static void Dispatch()
     {
+        Input.DispatchBackKey();
         var screen = Input.mousePosition;
         if (Input.pointerDownThisFrame)
         {
@@ -78,7 +83,8 @@ public static class PointerRouter
             {
                 if (!layer.HitTest(screen)) continue;
                 pressedLayer = layer;
-                if (UiInput.enabled) layer.PointerDown(screen);
+                pressedIgnoresSwitch = layer.IgnoresInputSwitch(screen);
+                if (UiInput.enabled || pressedIgnoresSwitch) layer.PointerDown(screen);
                 break;
             }
             if (pressedLayer is null && Camera.main is { } cam)
@@ -90,13 +96,13 @@ public static class PointerRouter
         }
         else if (Input.isPointerHeld)
         {
-            if (pressedLayer is not null && UiInput.enabled) pressedLayer.PointerDrag(screen);
+            if (pressedLayer is not null && (UiInput.enabled || pressedIgnoresSwitch)) pressedLayer.PointerDrag(screen);
             if (pressedCollider is not null) Send(pressedCollider, static c => c.OnMouseDrag());
         }
 
         if (Input.pointerUpThisFrame)
         {
-            if (pressedLayer is not null && UiInput.enabled) pressedLayer.PointerUp(screen);
+            if (pressedLayer is not null && (UiInput.enabled || pressedIgnoresSwitch)) pressedLayer.PointerUp(screen);
             if (pressedCollider is not null) Send(pressedCollider, static c => c.OnMouseUp());
             pressedLayer = null;
             pressedCollider = null;
@@ -120,6 +126,7 @@ public static class PointerRouter
     {
         layers.Clear();
         pressedLayer = null;
+        pressedIgnoresSwitch = false;
         pressedCollider = null;
         BoxCollider2D.all.Clear();
     }

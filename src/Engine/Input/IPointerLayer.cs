@@ -7,6 +7,10 @@ public interface IPointerLayer
 {
     /// <summary>Whether something of this layer is under the point and takes the press.</summary>
     bool HitTest(Vector2 screenPoint);
+
+    /// <summary>Whether what is under the point answers even while the UI input switch is off.</summary>
+    bool IgnoresInputSwitch(Vector2 screenPoint) => false;
+
     void PointerDown(Vector2 screenPoint);
     void PointerDrag(Vector2 screenPoint);
     void PointerUp(Vector2 screenPoint);

@@ -31,8 +31,37 @@ public static class Input
         backKeyDown = backPressed;
     }
 
+    static readonly List<Func<bool>> backTakers = new();
+
+    /// <summary>
+    /// Lets <paramref name="taker"/> have the back key before the rest of the game: the latest one
+    /// added is asked first, and when it returns true nobody else sees the key this frame.
+    /// </summary>
+    public static void AddBackTaker(Func<bool> taker)
+    {
+        if (!backTakers.Contains(taker)) backTakers.Add(taker);
+    }
+
+    public static void RemoveBackTaker(Func<bool> taker) => backTakers.Remove(taker);
+
+    /// <summary>Offers the back key to the takers; run in the input phase, before any Update.</summary>
+    internal static void DispatchBackKey()
+    {
+        if (!backKeyDown) return;
+        for (var i = backTakers.Count - 1; i >= 0; i--)
+        {
+            bool taken;
+            try { taken = backTakers[i](); }
+            catch (Exception e) { Log.Error($"Back key handler failed: {e.GetType().Name}: {e.Message}"); taken = true; }
+            if (!taken) continue;
+            backKeyDown = false;
+            return;
+        }
+    }
+
     internal static void Reset()
     {
+        backTakers.Clear();
         mousePosition = Vector2.Zero;
         isPointerHeld = pointerDownThisFrame = pointerUpThisFrame = backKeyDown = false;
         isKeyboardVisible = false;

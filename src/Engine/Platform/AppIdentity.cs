@@ -29,4 +29,10 @@ public sealed class AppIdentity
 
     /// <summary>When set, the language the app speaks, ahead of the locale.</summary>
     public string languageVariable => environmentPrefix + "_LANG";
+
+    /// <summary>How the simulated ads service answers (fill, nofill, error, open-fail).</summary>
+    public string adsVariable => environmentPrefix + "_ADS";
+
+    /// <summary>Where the simulated consent platform places the player (eea, other, update-error, form-error).</summary>
+    public string consentVariable => environmentPrefix + "_CONSENT";
 }

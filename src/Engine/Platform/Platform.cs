@@ -15,13 +15,29 @@ public static class Platform
     public static IShareSheet share { get; set; } = null!;
     public static IStoreReview storeReview { get; set; } = null!;
     public static IFileSystem files { get; set; } = null!;
+    public static IAdsSdk ads { get; set; } = null!;
+    public static IConsentSdk consent { get; set; } = null!;
+    public static IAnalyticsSdk analytics { get; set; } = null!;
 }
 
 /// <summary>The Android default shared preferences: integer and text values by key.</summary>
 public interface ISharedPreferences
 {
+    /// <summary>How a typed read went: a caller that must not guess tells these apart.</summary>
+    enum Lookup
+    {
+        Found,
+        Missing,
+        /// <summary>The key holds a value of another type.</summary>
+        OtherType,
+        /// <summary>The preferences file exists but could not be read, so nothing in it is known.</summary>
+        Unreadable,
+    }
+
     int GetInt(string key, int defaultValue);
     string GetString(string key, string defaultValue);
+    Lookup TryGetInt(string key, out int value);
+    Lookup TryGetString(string key, out string value);
     void SetInt(string key, int value);
     void SetString(string key, string value);
 }
@@ -121,4 +137,11 @@ public interface IFileSystem
     /// leaves the file exactly as it was. False, with the <paramref name="error"/>, when it failed.
     /// </summary>
     bool AppendText(string path, string text, out string error);
+
+    /// <summary>
+    /// Adds <paramref name="text"/> at the end of a log that only grows, creating it: a plain append,
+    /// cheap however long the log is, which a crash may leave with its last line cut short. False,
+    /// with the <paramref name="error"/>, when it failed.
+    /// </summary>
+    bool AppendToLog(string path, string text, out string error);
 }

@@ -130,6 +130,29 @@ public sealed class DesktopFileSystem : IFileSystem
         }
     }
 
+    /// <summary>Appends UTF-8 text in place, creating the file. A relative path is taken inside the persistent folder.</summary>
+    public bool AppendToLog(string path, string text, out string error)
+    {
+        var full = PersistentPath(path);
+        if (full is null)
+        {
+            error = $"\"{path}\" is not a path inside the persistent folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.AppendAllText(full, text, utf8);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
     string? PersistentPath(string path)
     {
         if (Path.IsPathRooted(path)) return Path.GetFullPath(path);

@@ -20,6 +20,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
 
     readonly string what;
     bool writable;
+    bool unreadable;
     bool reportedReadOnly;
 
     /// <summary>A file of a format this version does not know, to be set aside before it is first written over.</summary>
@@ -35,6 +36,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
         this.path = Path.GetFullPath(path);
         var result = KeptFile.Load<Contents>(this.path, what, Decode);
         writable = result.writable;
+        unreadable = result.outcome == KeptFile.Outcome.Unusable;
         if (result.value is not { } contents) return;
         foreach (var (key, value) in contents.values) values[key] = value;
         if (contents.unknownFormat is { } format)
@@ -46,6 +48,9 @@ public sealed class FileSaveStore : KeyValueSaveStore
     }
 
     public string path { get; }
+
+    /// <summary>The file was there but neither it nor its backup could be read.</summary>
+    public override bool isUnreadable => unreadable;
 
     sealed record Contents(Dictionary<string, object> values, string? unknownFormat);
 
@@ -200,6 +205,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
             }
         }
         writable = true;
+        unreadable = false;
         reportedReadOnly = false;
         keepAsideBeforeWrite = null;
     }

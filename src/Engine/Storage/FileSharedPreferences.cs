@@ -16,6 +16,8 @@ public sealed class FileSharedPreferences : ISharedPreferences
 
     public int GetInt(string key, int defaultValue) => store.Load(key, defaultValue);
     public string GetString(string key, string defaultValue) => store.Load(key, defaultValue);
+    public ISharedPreferences.Lookup TryGetInt(string key, out int value) => store.TryLoad(key, out value);
+    public ISharedPreferences.Lookup TryGetString(string key, out string value) => store.TryLoad(key, out value);
     public void SetInt(string key, int value) => store.Save(key, value);
     public void SetString(string key, string value) => store.Save(key, value);
 }

@@ -63,6 +63,22 @@ public abstract class KeyValueSaveStore : ISaveStore
 
     public bool Exists(string key) => values.ContainsKey(key);
 
+    /// <summary>True when the storage behind the store existed but could not be read: its values are unknown.</summary>
+    public virtual bool isUnreadable => false;
+
+    /// <summary>Reads a value without guessing: a missing key, another type and unreadable storage each say so.</summary>
+    public ISharedPreferences.Lookup TryLoad<T>(string key, out T value) where T : notnull
+    {
+        value = default!;
+        if (values.TryGetValue(key, out var stored))
+        {
+            if (stored is not T typed) return ISharedPreferences.Lookup.OtherType;
+            value = typed;
+            return ISharedPreferences.Lookup.Found;
+        }
+        return isUnreadable ? ISharedPreferences.Lookup.Unreadable : ISharedPreferences.Lookup.Missing;
+    }
+
     public void DeleteFile()
     {
         values.Clear();

@@ -37,6 +37,12 @@ public sealed class Canvas : Component, IOverlay
 
     public RectTransform rectTransform => rt ??= RectTransform.Of(gameObject);
 
+    /// <summary>
+    /// Its widgets answer even while <see cref="UiInput.enabled"/> is off: a system overlay (an
+    /// ad, a consent form) over a screen that is between scenes.
+    /// </summary>
+    public bool ignoresInputSwitch { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor => GetComponent<CanvasScaler>() is { enabled: true } s ? s.ComputeScaleFactor() : 1f;
 

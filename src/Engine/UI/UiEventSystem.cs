@@ -94,9 +94,20 @@ public sealed class UiEventSystem : IPointerLayer
 
     /// <summary>Whether a press of this handler is being held right now.</summary>
     internal static bool IsPressing(Component handler) =>
-        instance.pressHandler == handler && Input.isPointerHeld && UiInput.enabled;
+        instance.pressHandler == handler && Input.isPointerHeld && (UiInput.enabled || PointerRouter.pressIgnoresInputSwitch);
 
     bool IPointerLayer.HitTest(Vector2 screenPoint) => Raycast(screenPoint) is not null;
+
+    bool IPointerLayer.IgnoresInputSwitch(Vector2 screenPoint) =>
+        Raycast(screenPoint)?.rectTransform.canvas is { } canvas && RootOf(canvas).ignoresInputSwitch;
+
+    static Canvas RootOf(Canvas canvas)
+    {
+        var root = canvas;
+        for (var t = canvas.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        return root;
+    }
 
     void IPointerLayer.PointerDown(Vector2 screenPoint)
     {

@@ -91,6 +91,27 @@ public static class TextKeys
     public const string StartupErrorMessage = "startup_error_message";
     public const string QuitDefault = "quit_default";
 
+    // The stand-ins' ad overlays and consent form (handed to the engine as a lookup).
+    public const string StandinTestAd = "standin_test_ad";
+    public const string StandinSimulatedAd = "standin_simulated_ad";
+    public const string StandinAdHeadline = "standin_ad_headline";
+    public const string StandinAdBody = "standin_ad_body";
+    public const string StandinCloseIn = "standin_close_in";
+    public const string StandinClose = "standin_close";
+    public const string StandinRewardIn = "standin_reward_in";
+    public const string StandinRewardEarned = "standin_reward_earned";
+    public const string StandinConsentTitle = "standin_consent_title";
+    public const string StandinConsentBody = "standin_consent_body";
+    public const string StandinConsentAccept = "standin_consent_accept";
+    public const string StandinConsentRefuse = "standin_consent_refuse";
+    public const string StandinConsentManage = "standin_consent_manage";
+    public const string StandinConsentManageTitle = "standin_consent_manage_title";
+    public const string StandinPurposeStore = "standin_purpose_store";
+    public const string StandinPurposeMeasure = "standin_purpose_measure";
+    public const string StandinPurposeAds = "standin_purpose_ads";
+    public const string StandinConsentSave = "standin_consent_save";
+    public const string StandinConsentBack = "standin_consent_back";
+
     public const int WorldNameCount = 15;
     const string WorldNamePrefix = "world_name_";
 
