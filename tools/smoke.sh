@@ -137,6 +137,38 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
+# The app shell in English and Russian: the iris half shut, every dialog, the loading overlay
+# and the start-up failure.
+app_shots=artifacts/app-shots
+rm -rf "$app_shots"
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots app "$app_shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the app shots exited with $rc"; exit 1; fi
+for lang in en ru; do
+  for shot in iris error retry chooser help-single help-multi loading failure; do
+    [ -s "$app_shots/app-$shot-$lang.png" ] || { echo "smoke: $app_shots/app-$shot-$lang.png was not written"; exit 1; }
+  done
+done
+echo "smoke: app shots in $app_shots"
+
+# The play and end screens in English, German and Russian, and the tallest boards in a tall and
+# a wide window: set-up, the banner, the win, the hint pulse, the iris, the shared picture.
+play_shots=artifacts/play-shots
+rm -rf "$play_shots"
+for lang in en de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
+    { echo "smoke: the play shots ($lang) failed"; exit 1; }
+  for shot in mode0-part mode1-first-of-world world14 hint-pulse win shared iris-closing end-screen; do
+    [ -s "$play_shots/play-$lang-$shot.png" ] || { echo "smoke: $play_shots/play-$lang-$shot.png was not written"; exit 1; }
+  done
+done
+for layout in tall wide; do
+  timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots "play-$layout" "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
+    { echo "smoke: the $layout play shots failed"; exit 1; }
+  [ -s "$play_shots/play-en-$layout-tallest.png" ] || { echo "smoke: the $layout tallest board was not written"; exit 1; }
+done
+rm -rf "$play_shots"/save-*
+echo "smoke: play shots in $play_shots"
 
 # The ads and consent stand-ins over a level board, in English, German and Russian.
 shots=artifacts/ads-shots

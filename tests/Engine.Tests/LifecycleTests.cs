@@ -126,6 +126,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_hidden_before_its_first_frame_starts_once_when_it_is_shown_again()
+    {
+        using var host = new HeadlessHost();
+        var probe = World.Make<Probe>();
+        probe.gameObject.SetActive(false);
+        host.Step(3);
+        probe.gameObject.SetActive(true);
+        host.Step();
+        probe.gameObject.SetActive(false);
+        probe.gameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable", "p.OnEnable", "p.Start", "p.Update", "p.LateUpdate",
+            "p.OnDisable", "p.OnEnable", "p.Update", "p.LateUpdate"], probe.journal);
+    }
+
+    [Fact]
     public void A_component_disabled_before_it_is_added_is_neither_enabled_nor_started()
     {
         using var host = new HeadlessHost();

@@ -8,7 +8,7 @@ namespace Brindlemark.Dev;
 /// <summary>
 /// The plain level run as a content scene, standing in for the map and the tutorial until they
 /// arrive: the levels in order on the boot camera, from where the player's progress stands. A
-/// win is stored as the play screen will store it.
+/// win is stored as the play screen will store it, and the last tutorial level ends the first run.
 /// </summary>
 public static class LevelRunScene
 {
@@ -28,37 +28,31 @@ public static class LevelRunScene
             camera = camera,
             advance = true,
             hud = LevelRunHud.Create(),
-            onSolved = StoreWin,
+            store = PlayerInfoController.Controller,
+            onSolved = Handle_Solved,
             quitsOnBack = false,
         });
         play.Show(StartingPoint(SceneInfo.Type(scene.name)));
         controller?.TransitionCanvasFadeOut(GameController.ScreenCentre, 0.5f, 0f);
     }
 
-    /// <summary>The tutorial starts at the first level; the map at the next level to play.</summary>
+    /// <summary>The tutorial starts where the app controller stands (level 0 on a first run); the map at the next level to play.</summary>
     static LevelShortcut.LevelPosition StartingPoint(SceneType type)
     {
         var controller = GameController.Controller;
         var store = PlayerInfoController.Controller;
-        if (type == SceneType.Tutorial || controller is null || store is null)
+        if (type == SceneType.Tutorial || store is null)
             return new(controller?.modeIndex ?? 0, controller?.worldIndex ?? 0, controller?.levelIndex ?? 0);
-        var mode = controller.modeIndex;
-        var world = store.GetLastUnlockWorld(mode);
-        var levels = LevelManager.Manager?.GetLevelsPerWorld(mode, world) ?? LevelManager.LevelsPerWorld;
-        return new(mode, world, Math.Clamp(store.GetLevel(mode, world), 0, Math.Max(0, levels - 1)));
+        return LevelShortcut.NextToPlay(store);
     }
 
-    static void StoreWin(LevelShortcut.LevelPosition at)
+    /// <summary>After a win: the first run ends with the last tutorial level, and the controller moves on.</summary>
+    static void Handle_Solved(LevelShortcut.LevelPosition next)
     {
-        var store = PlayerInfoController.Controller;
-        if (store is null) return;
-        if (at.level >= store.GetLevel(at.mode, at.world)) store.SaveLevel(at.mode, at.world, at.level);
-        var levels = LevelManager.Manager?.GetLevelsPerWorld(at.mode, at.world) ?? LevelManager.LevelsPerWorld;
-        if (at.level + 1 >= levels && at.world < LevelManager.TotalWorlds - 1) store.UnlockWorld(at.mode, at.world + 1);
-        if (at is { mode: 0, world: 0, level: LastTutorialLevel } && store.IsFirstTime()) store.RemoveFirstTime();
+        if (PlayerInfoController.Controller is { } store && store.IsFirstTime() && next is { mode: 0, world: 0, level: > LastTutorialLevel })
+            store.RemoveFirstTime();
         if (GameController.Controller is { } controller)
         {
-            var next = at.Next(levels);
             controller.modeIndex = next.mode;
             controller.SetWorldIndex(next.world, next.level);
         }

@@ -7,9 +7,9 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// The designers' shortcut into one level: the board of a level in its world's colours, played
-/// with the mouse, without the rest of the game around it. Also writes screenshots of a board
-/// empty, part painted and solved.
+/// The bare board of a level in its world's colours, without the rest of the game around it:
+/// the plain level run plays on it, and it writes screenshots of a board empty, part painted and
+/// solved.
 /// </summary>
 public static class LevelShortcut
 {
@@ -20,6 +20,7 @@ public static class LevelShortcut
     /// </summary>
     public static int Run(int mode, int world, int level, bool advance = false)
     {
+        GameSounds.Prepare();
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
         UseGameFont();
@@ -30,31 +31,8 @@ public static class LevelShortcut
         return 0;
     }
 
-    /// <summary>
-    /// The game until the map arrives: the saved progress is loaded, play goes on at the next level
-    /// to play, and every win is stored as the play screen will store it.
-    /// </summary>
-    public static int RunFromProgress()
-    {
-        using var host = RaylibHost.Open(GameIdentity.app.name);
-        if (host is null) return 1;
-        UseGameFont();
-        DesktopPlatform.Install(GameIdentity.app);
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        var store = new GameObject("PlayerInfoController").AddComponent<PlayerInfoController>();
-        // The store loads in its start step, which the first frame runs.
-        host.Step();
-        store.ManageSaveData();
-        var at = NextToPlay(store);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Progress: {store.GetTotalUnlockLevels()} level(s) done; going on at mode {at.mode} world {at.world} level {at.level}"));
-        BuildScene(at, new List<GameObject>(), advance: true, LevelRunHud.Create(), store);
-        host.Run();
-        return 0;
-    }
-
     /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
-    static LevelPosition NextToPlay(PlayerInfoController store)
+    internal static LevelPosition NextToPlay(PlayerInfoController store)
     {
         for (var mode = 0; mode <= 1; mode++)
         {
@@ -110,12 +88,12 @@ public static class LevelShortcut
     internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null, PlayerInfoController? store = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud, store = store });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -185,13 +163,13 @@ public static class LevelShortcut
         public Camera camera = null!;
         public bool advance;
         public LevelRunHud? hud;
+        public PlayerInfoController? store;
 
-        /// <summary>Told of every win, with the level won; the run in the game stores progress here.</summary>
+        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
         public Action<LevelPosition>? onSolved;
 
         /// <summary>Inside the game the app controller owns the back key.</summary>
         public bool quitsOnBack = true;
-        public PlayerInfoController? store;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -216,12 +194,11 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
-            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
-            onSolved?.Invoke(position);
+            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()

@@ -36,6 +36,7 @@ public abstract class Component
     internal bool isAwake;
     internal bool isAwakening;
     internal bool isStarted;
+    internal bool isPendingStart; // in the list of starts to run
     internal bool isLive; // OnEnable delivered, OnDisable not yet
     internal bool isDestroyRequested;
     internal int liveIndex = -1;

@@ -88,7 +88,11 @@ public static class Runtime
         c.liveIndex = live.Count;
         live.Add(c);
         Guard(c, c.OnEnable, "OnEnable");
-        if (!c.isStarted && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.isStarted && !c.isPendingStart)
+        {
+            c.isPendingStart = true;
+            pendingStart.Add(c);
+        }
     }
 
     internal static void Deactivate(Component c)
@@ -148,7 +152,7 @@ public static class Runtime
         if (c.isDestroyed) return;
         Deactivate(c);
         c.isDestroyed = true;
-        pendingStart.Remove(c);
+        // A destroyed component still waiting to start is skipped when the starts run.
         if (c.isAwake) Guard(c, c.OnDestroy, "OnDestroy");
         c.gameObject.RemoveComponent(c);
     }
@@ -224,8 +228,11 @@ public static class Runtime
         pendingStart.Clear();
         foreach (var c in startBuffer)
         {
+            c.isPendingStart = false;
             if (c.isStarted || c.isDestroyed) continue;
-            if (!c.isLive) { pendingStart.Add(c); continue; } // starts when it is next live
+            // One that is not live waits outside the list: it comes back when it is next made live,
+            // so that a screen with many hidden objects does not go through them every frame.
+            if (!c.isLive) continue;
             c.isStarted = true;
             Guard(c, c.Start, "Start");
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -6,8 +7,10 @@ namespace Engine;
 
 /// <summary>
 /// The desktop window: a resizable portrait window kept inside the monitor, the mouse as
-/// the finger and Escape as the phone's back key. Every frame is drawn into a render texture
-/// that is then shown, so the last frame can always be read back for a screenshot.
+/// the finger and Escape as the phone's back key. The world runs every frame at the frame
+/// rate; its picture is recorded and only drawn when it differs from the one on screen, into
+/// a render texture kept from frame to frame (so the last frame can always be read back for
+/// a screenshot) and then shown.
 /// </summary>
 public sealed class RaylibHost : EngineHost
 {
@@ -15,11 +18,19 @@ public sealed class RaylibHost : EngineHost
     // background stay opaque (a translucent shape must not punch holes in a screenshot).
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>How long a still window goes without being shown again, at the most.</summary>
+    const double RepresentSeconds = 0.25;
+
     readonly RaylibSurface surface = new();
+    readonly FrameRecorder recorder = new();
+    FrameRecording shown = new(), next = new();
+    FrameStats.Kind lastFrame;
+    long lastPresent;
+    bool focusChanged, wasMinimized;
     readonly RaylibAudioOutput? audio;
     RenderTexture2D target;
     bool focused;
-    int appliedFps = -1;
+    readonly FrameStats? stats = FrameStats.FromEnvironment();
     bool frameDrawn;
     bool disposed;
 
@@ -57,6 +68,7 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetWindowMinSize(width / 4, height / 4);
         FitToMonitor(width, height);
         var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FontLibrary.prepareAtlases = true;
         return host;
     }
 
@@ -94,10 +106,35 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the game quits. The host keeps the frame rate
+    /// itself rather than leaving it to raylib, so that it knows how long each frame worked.
+    /// </summary>
     public void Run()
     {
-        while (!disposed && !Raylib.WindowShouldClose() && !Application.isQuitRequested) Step();
+        while (!disposed && !Raylib.WindowShouldClose() && !Application.isQuitRequested)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Step();
+            var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            stats?.Record(work, lastFrame);
+            var fps = Application.targetFrameRate;
+            if (fps > 0) WaitUntil(start, 1.0 / fps);
+        }
+    }
+
+    /// <summary>
+    /// Sleeps to the end of the frame. raylib's own wait spins for the last twentieth of the
+    /// time it is given; handed only the last millisecond, it keeps its precision without
+    /// burning a frame's worth of spinning.
+    /// </summary>
+    static void WaitUntil(long frameStart, double frameSeconds)
+    {
+        var left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        var wholeMilliseconds = (int)(left * 1000) - 1;
+        if (wholeMilliseconds > 0) Thread.Sleep(wholeMilliseconds);
+        left = frameSeconds - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     protected override void PollInput()
@@ -107,47 +144,102 @@ public sealed class RaylibHost : EngineHost
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            focusChanged = true;
             Runtime.BroadcastPause(!nowFocused);
-        }
-        if (Application.targetFrameRate != appliedFps)
-        {
-            appliedFps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, appliedFps));
         }
         var mouse = Raylib.GetMousePosition();
         var screenPoint = new Vector2(mouse.X, Screen.height - mouse.Y);
         Input.Feed(screenPoint, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape));
     }
 
+    /// <summary>
+    /// Records the frame and compares it with the one on screen: a frame that looks the same
+    /// is not drawn again (the window keeps showing it), one that changed in a part is drawn
+    /// again in that part only, over the kept frame texture.
+    /// </summary>
     protected override void Render()
     {
         int w = Screen.width, h = Screen.height;
-        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        var background = Camera.main?.backgroundColor ?? Color.black;
+        recorder.Begin(next, w, h, background.WithA(1f));
+        DrawList.Draw(recorder);
+        recorder.End();
+
+        var fresh = target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h;
+        if (fresh)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(w, h);
         }
-        var background = Camera.main?.backgroundColor ?? Color.black;
+        FrameRecording.Box? limit = null;
+        if (!fresh && frameDrawn && next.Changed(shown, out var damage))
+        {
+            // Nothing changed, or only outside the window: what is on screen stays true.
+            var box = Clamp(damage, w, h);
+            if (box.isEmpty)
+            {
+                (shown, next) = (next, shown);
+                KeepFrame();
+                return;
+            }
+            limit = box;
+        }
 
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ToRaylib(background.WithA(1f)));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        surface.BeginFrame(h);
-        DrawList.Draw(surface);
-        surface.EndFrame();
+        surface.Draw(next, limit);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        (shown, next) = (next, shown);
+        Present();
+        frameDrawn = true;
+        lastFrame = FrameStats.Kind.Drawn;
+    }
 
+    /// <summary>
+    /// A frame like the last: the window goes on showing it. It is shown again when the window
+    /// may have lost its pixels (focus moved, the window came back from the task bar) and now
+    /// and then in case something covered it.
+    /// </summary>
+    void KeepFrame()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var again = focusChanged || (wasMinimized && !minimized)
+            || Stopwatch.GetElapsedTime(lastPresent).TotalSeconds >= RepresentSeconds;
+        wasMinimized = minimized;
+        focusChanged = false;
+        if (again)
+        {
+            Present();
+            lastFrame = FrameStats.Kind.Represented;
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+            lastFrame = FrameStats.Kind.Still;
+        }
+    }
+
+    void Present()
+    {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(Color.black));
+        // The frame texture is opaque and covers the window: copied without a clear or
+        // blending, which a software renderer would pay for in every pixel.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom row first: a negative source height shows them upright.
-        var source = new Rectangle(0, 0, w, -h);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, ToRaylib(Color.white));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndDrawing();
-        frameDrawn = true;
+        lastPresent = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>The changed box grown by two pixels for smoothed edges, inside the window.</summary>
+    static FrameRecording.Box Clamp(FrameRecording.Box b, int w, int h) =>
+        new(Math.Max(0f, b.left - 2f), Math.Max(0f, b.top - 2f), Math.Min(w, b.right + 2f), Math.Min(h, b.bottom + 2f));
 
     static RColor ToRaylib(Color c) =>
         new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
@@ -176,6 +268,7 @@ public sealed class RaylibHost : EngineHost
         disposed = true;
         base.Dispose();
         ScreenCapture.writer = null;
+        FontLibrary.prepareAtlases = false;
         surface.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;

@@ -7,106 +7,177 @@ using RFont = Raylib_cs.Font;
 namespace Engine;
 
 /// <summary>
-/// Draws through raylib into the frame's render texture. Callers give bottom-left pixels
-/// with y up; raylib wants top-left with y down, so every y is turned here. Culling is off
-/// for the frame, so triangles come in either winding.
+/// Sends a recorded frame to the GPU: the whole vertex array in one upload, then one draw
+/// for each run of triangles that share a texture, through raylib's own shader so that the
+/// texts raylib draws between them blend the same way. Culling is off, so triangles come in
+/// either winding. Drawing can be limited to a part of the window (the part that changed).
 /// </summary>
-internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
+internal sealed unsafe class RaylibSurface : IDisposable
 {
-    const int GlTriangles = 0x0004;
-    const int GlQuads = 0x0007;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
-    readonly Stack<Rect> clips = new();
     readonly List<Font> fonts = new();
     readonly HashSet<Font> ownAtlases = new();
     readonly List<Texture> textures = new();
+    readonly Stack<FrameRecording.Box> clips = new();
     byte[] utf8 = new byte[256];
-    float height;
+    uint vao, vbo;
+    int vboVertices;
 
-    public void BeginFrame(int frameHeight)
+    /// <summary>
+    /// Draws <paramref name="frame"/> into the bound frame target. With a <paramref name="limit"/>
+    /// only that box of the window is touched, the rest keeps what it showed.
+    /// </summary>
+    public void Draw(FrameRecording frame, FrameRecording.Box? limit)
     {
-        height = frameHeight;
-        clips.Clear();
         Rlgl.DisableBackfaceCulling();
-    }
-
-    public void EndFrame()
-    {
-        if (clips.Count == 0) return;
+        Upload(frame.Vertices);
         clips.Clear();
-        Rlgl.DrawRenderBatchActive();
+        var height = frame.height;
+        if (limit is { } box) Scissor(box, height);
+        ClearTo(frame.background);
+
+        var queuedText = false;
+        var bound = false;
+        foreach (ref readonly var c in frame.Commands)
+        {
+            switch (c.kind)
+            {
+                case FrameRecording.Kind.Triangles:
+                    if (queuedText) { Rlgl.DrawRenderBatchActive(); queuedText = false; bound = false; }
+                    if (!TextureId(frame, c.resource, out var id)) break;
+                    if (!bound) { Bind(frame.width, height); bound = true; }
+                    Rlgl.EnableTexture(id);
+                    Rlgl.DrawVertexArray(c.first, c.count);
+                    break;
+                case FrameRecording.Kind.Text:
+                    if (bound) { Unbind(); bound = false; }
+                    DrawText(frame, c);
+                    queuedText = true;
+                    break;
+                case FrameRecording.Kind.PushClip:
+                case FrameRecording.Kind.PopClip:
+                    if (queuedText) { Rlgl.DrawRenderBatchActive(); queuedText = false; bound = false; }
+                    if (c.kind == FrameRecording.Kind.PushClip) clips.Push(new FrameRecording.Box(c.left, c.top, c.right, c.bottom));
+                    else if (clips.Count > 0) clips.Pop();
+                    var clip = clips.Count > 0 ? clips.Peek() : (FrameRecording.Box?)null;
+                    if (limit is { } l) clip = clip is { } k ? Intersect(k, l) : l;
+                    if (clip is { } r) Scissor(r, height);
+                    else Rlgl.DisableScissorTest();
+                    break;
+            }
+        }
+        if (queuedText) Rlgl.DrawRenderBatchActive();
+        if (bound) Unbind();
         Rlgl.DisableScissorTest();
     }
 
-    Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
+    static FrameRecording.Box Intersect(FrameRecording.Box a, FrameRecording.Box b) =>
+        new(MathF.Max(a.left, b.left), MathF.Max(a.top, b.top), MathF.Min(a.right, b.right), MathF.Min(a.bottom, b.bottom));
 
-    static RColor ToRaylib(Color c) =>
-        new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
-
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+    static void Scissor(FrameRecording.Box r, int height)
     {
-        var n = vertices.Length - vertices.Length % 3;
-        if (n == 0) return;
-        var c = ToRaylib(color);
-        if (c.A == 0) return;
-        Rlgl.CheckRenderBatchLimit(n);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(GlTriangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 0; i < n; i++) Rlgl.Vertex2f(vertices[i].X, height - vertices[i].Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // The frame texture's rows start at the bottom: a top-left box turns over.
+        int x0 = (int)MathF.Floor(r.left), x1 = (int)MathF.Ceiling(r.right);
+        int y0 = (int)MathF.Floor(height - r.bottom), y1 = (int)MathF.Ceiling(height - r.top);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    static void ClearTo(uint rgba)
     {
-        var n = Math.Min(vertices.Length, colors.Length);
-        n -= n % 3;
-        if (n == 0) return;
-        Rlgl.CheckRenderBatchLimit(n);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(GlTriangles);
-        for (var i = 0; i < n; i++)
+        // Opaque, so that a frame over the background never shows through in a screenshot.
+        Rlgl.ClearColor((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    void Upload(ReadOnlySpan<FrameRecording.Vertex> vertices)
+    {
+        if (vertices.Length == 0) return;
+        var stride = sizeof(FrameRecording.Vertex);
+        fixed (FrameRecording.Vertex* p = vertices)
         {
-            var c = ToRaylib(colors[i]);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(vertices[i].X, height - vertices[i].Y);
+            if (vao != 0 && vertices.Length <= vboVertices)
+            {
+                Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
+                return;
+            }
+            // Grown by half again, so a slowly growing frame does not reload every time.
+            if (vao == 0) vao = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao);
+            if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+            vboVertices = Math.Max(4096, vertices.Length * 3 / 2);
+            vbo = Rlgl.LoadVertexBuffer(null, vboVertices * stride, true);
+            Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
+            // Where raylib's default shader reads position, texture coordinate and colour.
+            var locs = Rlgl.GetShaderLocsDefault();
+            Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, stride, 0);
+            Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 8);
+            Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 16);
+            Rlgl.DisableVertexArray();
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    static void Attribute(int location, int components, int type, bool normalized, int stride, int offset)
     {
-        if (thickness <= 0f) return;
-        Raylib.DrawLineEx(Flip(from), Flip(to), thickness, ToRaylib(color));
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
     }
 
-    public void Disc(Vector2 centre, float radius, Color color)
+    void Bind(int width, int height)
     {
-        if (radius <= 0f) return;
-        var segments = Math.Clamp((int)(radius * 1.5f), 12, 72);
-        Raylib.DrawCircleSector(Flip(centre), radius, 0f, 360f, segments, ToRaylib(color));
+        var shader = Rlgl.GetShaderIdDefault();
+        var locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        // raylib's matrices are stored row by row: pixels, top-left origin, to clip space.
+        var mvp = new Matrix4x4(
+            2f / width, 0f, 0f, -1f,
+            0f, -2f / height, 0f, 1f,
+            0f, 0f, -1f, 0f,
+            0f, 0f, 0f, 1f);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = new Vector4(1f, 1f, 1f, 1f);
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        // Texture unit 0 (raylib's sampler call would book a unit of its own batch instead).
+        var unit = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableVertexArray(vao);
     }
 
-    public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color)
+    static void Unbind()
     {
-        if (outerRadius <= 0f) return;
-        var segments = Math.Clamp((int)(outerRadius * 1.5f), 16, 96);
-        Raylib.DrawRing(Flip(centre), Math.Max(0f, innerRadius), outerRadius, 0f, 360f, segments, ToRaylib(color));
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color)
+    bool TextureId(FrameRecording frame, int resource, out uint id)
     {
-        if (text.Length == 0 || pixelSize <= 0f) return;
-        var atlas = Atlas(font);
+        if (resource < 0)
+        {
+            id = Rlgl.GetTextureIdDefault();
+            return true;
+        }
+        var ok = Upload((Texture)frame.Resource(resource), out var gpu);
+        id = gpu.Id;
+        return ok;
+    }
+
+    void DrawText(FrameRecording frame, in FrameRecording.Command c)
+    {
+        var atlas = Atlas((Font)frame.Resource(c.resource));
+        var text = frame.String(c.first);
         var max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < max) utf8 = new byte[Math.Max(max, utf8.Length * 2)];
         var n = Encoding.UTF8.GetBytes(text, utf8);
         utf8[n] = 0;
+        var rgba = c.rgba;
+        var color = new RColor((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
         fixed (byte* p = utf8)
         {
-            Raylib.DrawTextPro(atlas, (sbyte*)p, Flip(topLeft), Vector2.Zero, -rotationDegrees, pixelSize, 0f, ToRaylib(color));
+            Raylib.DrawTextPro(atlas, (sbyte*)p, new Vector2(c.x, c.y), Vector2.Zero, -c.rotation, c.size, 0f, color);
         }
     }
 
@@ -116,11 +187,21 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         RFont atlas;
         if (font.fileData is { } data && font.codepoints.Length > 0)
         {
-            atlas = Raylib.LoadFontFromMemory(".ttf", data, (int)font.baseSize, font.codepoints, font.codepoints.Length);
+            FontAtlas? prepared;
+            try
+            {
+                // Made on a worker thread when the font was read, if the window was open by then.
+                prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize);
+            }
+            catch (Exception e) when (e is AggregateException or DllNotFoundException or EntryPointNotFoundException)
+            {
+                Log.Error($"The glyphs of font '{font.name}' could not be made: {e.GetBaseException().Message}");
+                prepared = null;
+            }
+            font.atlasWork = null;
+            atlas = prepared?.Upload() ?? default;
             if (atlas.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref atlas.Texture);
-                Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
                 font.backend = atlas;
                 fonts.Add(font);
                 ownAtlases.Add(font);
@@ -133,27 +214,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         font.backend = atlas;
         fonts.Add(font);
         return atlas;
-    }
-
-    public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) =>
-        Texture(texture, bl, br, tr, tl, new Rect(0, 0, 1, 1), tint);
-
-    public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Rect uv, Color tint)
-    {
-        if (!Upload(texture, out var gpu)) return;
-        var c = ToRaylib(tint);
-        // Our v runs up from the picture's bottom; raylib's t runs down from its top.
-        float u0 = uv.x, u1 = uv.xMax, t0 = 1f - uv.y, t1 = 1f - uv.yMax;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(gpu.Id);
-        Rlgl.Begin(GlQuads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, t1); Rlgl.Vertex2f(tl.X, height - tl.Y);
-        Rlgl.TexCoord2f(u0, t0); Rlgl.Vertex2f(bl.X, height - bl.Y);
-        Rlgl.TexCoord2f(u1, t0); Rlgl.Vertex2f(br.X, height - br.Y);
-        Rlgl.TexCoord2f(u1, t1); Rlgl.Vertex2f(tr.X, height - tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     bool Upload(Texture texture, out Texture2D gpu)
@@ -188,33 +248,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         return gpu.Id != 0;
     }
 
-    public void PushClip(Rect screenRect)
-    {
-        var r = clips.Count > 0 ? clips.Peek().Intersect(screenRect) : screenRect;
-        clips.Push(r);
-        ApplyClip(r);
-    }
-
-    public void PopClip()
-    {
-        if (clips.Count == 0) return;
-        clips.Pop();
-        if (clips.Count > 0) ApplyClip(clips.Peek());
-        else
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableScissorTest();
-        }
-    }
-
-    static void ApplyClip(Rect r)
-    {
-        // What is queued was meant for the old clip; the render texture's rows start at the bottom, like ours.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
-    }
-
     /// <summary>Frees the GPU copies; fonts and textures outlive the host and upload again in the next one.</summary>
     public void Dispose()
     {
@@ -231,5 +264,8 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             t.backend = null;
         }
         textures.Clear();
+        if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (vao != 0) Rlgl.UnloadVertexArray(vao);
+        vao = vbo = 0;
     }
 }

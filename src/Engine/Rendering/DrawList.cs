@@ -12,15 +12,25 @@ public static class DrawList
 
     static bool membershipChanged;
 
+    // Each renderer knows its slot, so leaving is a swap with the last one: a board of thousands
+    // of renderers is torn down in linear time. The order of this list means nothing; drawing sorts.
     internal static void Register(Renderer r)
     {
+        if (r.drawIndex >= 0) return;
+        r.drawIndex = renderers.Count;
         renderers.Add(r);
         membershipChanged = true;
     }
 
     internal static void Unregister(Renderer r)
     {
-        renderers.Remove(r);
+        var i = r.drawIndex;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.drawIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.drawIndex = -1;
         membershipChanged = true;
     }
 
@@ -105,6 +115,7 @@ public static class DrawList
 
     internal static void Reset()
     {
+        foreach (var r in renderers) r.drawIndex = -1;
         renderers.Clear();
         sorted.Clear();
         overlays.Clear();

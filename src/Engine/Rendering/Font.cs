@@ -55,6 +55,9 @@ public sealed class Font
     /// <summary>The characters the atlas holds, all present in the file.</summary>
     internal int[] codepoints { get; }
 
+    /// <summary>The atlas being made on a worker thread for the window host, until it takes it.</summary>
+    internal Task<FontAtlas?>? atlasWork { get; set; }
+
     /// <summary>Backend data (the GPU atlas), owned by the host that made it.</summary>
     internal object? backend { get; set; }
 

@@ -3,14 +3,14 @@ using System.IO.Compression;
 
 namespace Engine;
 
-/// <summary>Encodes 8-bit RGB pixels (top row first) as a PNG file.</summary>
+/// <summary>Encodes 8-bit RGB pixels (top row first) as a PNG file, written whole or not at all.</summary>
 internal static class PngWriter
 {
     static readonly uint[] crcTable = BuildCrcTable();
 
     public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgb)
     {
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write(stackalloc byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 });
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -31,6 +31,8 @@ internal static class PngWriter
             Chunk(file, "IDAT", packed.ToArray());
         }
         Chunk(file, "IEND", Array.Empty<byte>());
+        // A picture replaced while it is being shared must never be seen half written.
+        AtomicFile.Write(path, file.GetBuffer().AsSpan(0, (int)file.Length), keepBackup: false);
     }
 
     static void Chunk(Stream s, string type, byte[] body)

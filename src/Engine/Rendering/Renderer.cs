@@ -17,6 +17,9 @@ public abstract class Renderer : Component, IColored
 
     internal long SortId => creationId;
 
+    /// <summary>Where the renderer stands in the draw list's membership, or -1 when it is not drawn.</summary>
+    internal int drawIndex = -1;
+
     /// <summary>Draws with <paramref name="toScreen"/> mapping this object's local space to screen pixels.</summary>
     public abstract void Draw(IDrawSurface surface, in Matrix3x2 toScreen);
 

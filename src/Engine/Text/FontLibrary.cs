@@ -18,6 +18,12 @@ public static class FontLibrary
     /// <summary>The font text uses when none is given; the game sets it at start-up.</summary>
     public static Font defaultFont { get; set; } = Font.Fallback;
 
+    /// <summary>
+    /// Set by the window host while it is open: fonts read then start making their GPU atlas on
+    /// a worker thread, so that the first frame does not wait for it.
+    /// </summary>
+    internal static bool prepareAtlases { get; set; }
+
     /// <summary>Overrides the folder fonts are read from (default: the data folder's "fonts").</summary>
     public static string? folder { get; set; }
 
@@ -79,7 +85,9 @@ public static class FontLibrary
             return null;
         }
         var name = Path.GetFileNameWithoutExtension(path);
-        return new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
+        var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
+        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize));
+        return font;
     }
 
     /// <summary>

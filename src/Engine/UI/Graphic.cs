@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Base of everything a canvas draws. A graphic with <see cref="raycastTarget"/> set takes the
 /// pointer where it is drawn, so it blocks whatever lies under it, in its canvas and below.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColored
 {
     RectTransform? rt;
 

@@ -25,10 +25,21 @@ public sealed class Image : Graphic
     /// <summary>Outline width in local units, drawn inside the rectangle; 0 for none.</summary>
     public float outlineWidth { get; set; }
 
+    /// <summary>
+    /// When off, the image draws only a band of <see cref="outlineWidth"/> inside its edge, in its
+    /// own colour: a frame whose colour can be set like any image's, over a see-through middle.
+    /// </summary>
+    public bool fillCenter { get; set; } = true;
+
     protected internal override void Draw(in UiDrawContext ctx)
     {
         var r = ctx.rect;
         var tint = DrawColor(color, ctx);
+        if (!fillCenter)
+        {
+            if (tint.a > 0f && outlineWidth > 0f) UiShapes.Outline(ctx.surface, r, cornerRadius, outlineWidth, ctx.toScreen, tint);
+            return;
+        }
         if (sprite is not null) DrawSprite(sprite, ctx, tint);
         else if (texture is not null) SpritePainter.DrawQuad(ctx.surface, texture, r, ctx.toScreen, null, tint);
         else if (tint.a > 0f) UiShapes.Fill(ctx.surface, r, cornerRadius, ctx.toScreen, tint);

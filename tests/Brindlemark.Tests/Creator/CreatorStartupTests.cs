@@ -24,7 +24,6 @@ public sealed class CreatorStartupTests
         {
             app = AppBoot.Build(new AppBoot.Options
             {
-                openLevelCreator = true,
                 installPlatform = () =>
                 {
                     fakes = FakePlatform.Install();
@@ -39,6 +38,8 @@ public sealed class CreatorStartupTests
                     SceneManager.Register(SceneInfo.Name(SceneType.Map), _ => mapBuilds++);
                 },
             });
+            // As --level-creator does: set before the first frame, when start-up begins.
+            app.controller.firstSceneOverride = SceneType.LevelCreator;
             host.StepSeconds(1.5f);
         }
 

@@ -30,7 +30,7 @@ sealed class AppWorld : IDisposable
     public readonly List<string> built = new();
 
     public AppWorld(bool returning = false, Action<FakePlatform>? prepare = null, int width = 540, int height = 960,
-        bool withAds = true, IEnumerable<SceneType>? broken = null)
+        bool withAds = true, IEnumerable<SceneType>? broken = null, bool shippedScenes = false)
     {
         host = new HeadlessHost(1f / 60f, width, height);
         var brokenScenes = broken?.ToHashSet() ?? [];
@@ -43,7 +43,7 @@ sealed class AppWorld : IDisposable
                 prepare?.Invoke(fakes);
             },
             ads = withAds ? ads : null,
-            registerScenes = () =>
+            registerScenes = shippedScenes ? SceneRegistry.RegisterAll : () =>
             {
                 foreach (var type in Enum.GetValues<SceneType>())
                 {
@@ -60,13 +60,32 @@ sealed class AppWorld : IDisposable
         new GameObject(scene.name + "Root").AddComponent(new PlaceholderScreen { type = type });
     }
 
-    /// <summary>A screen that opens the iris when it starts: at once for the map, after half a second elsewhere.</summary>
+    /// <summary>
+    /// A screen that opens the iris when it starts (at once for the map, after half a second
+    /// elsewhere) and has a "Go" button that leaves as the real screens do: the iris closes on the
+    /// button, and once it is shut the next scene replaces this one (the map goes to play, the
+    /// rest to the map).
+    /// </summary>
     sealed class PlaceholderScreen : Component
     {
         public SceneType type;
 
-        protected override void Start() =>
+        protected override void Start()
+        {
+            var canvas = CanvasLayers.CreateRoot(type + "Canvas", CanvasLayers.Content, transform);
+            var go = RectTransform.Create("Go", canvas.transform);
+            go.sizeDelta = new Vector2(300, 150);
+            go.gameObject.AddComponent<Image>();
+            go.gameObject.AddComponent<Button>().onClick.AddListener(Leave);
             GameController.Controller!.TransitionCanvasFadeOut(GameController.ScreenCentre, type == SceneType.Map ? 0f : 0.5f, 0f);
+        }
+
+        void Leave()
+        {
+            var from = RectTransform.Of(transform.GetChild(0).GetChild(0).gameObject).screenPosition;
+            var wait = GameController.Controller!.TransitionCanvasFadeIn(Color.black, from, 0f);
+            Invoke(wait, () => SceneController.Controller!.ReplaceScene(type == SceneType.Map ? SceneType.Gameplay : SceneType.Map, gameObject.scene, 0f));
+        }
     }
 
     public GameController controller => app.controller;

@@ -190,4 +190,13 @@ public class StartupTests
         Assert.Equal((60, SleepTimeout.NeverSleep, 0, 0),
             (Application.targetFrameRate, Screen.sleepTimeout, Application.vSyncCount, Application.antiAliasing));
     }
+
+    [Fact]
+    public void Sharing_sends_the_message_with_the_game_s_link_and_the_picture()
+    {
+        using var world = new AppWorld(returning: true);
+        world.host.Step();
+        world.controller.ShareWithImage("I solved it", "/tmp/board.png");
+        Assert.Equal([("I solved it\n" + GameController.GameURL, (string?)"/tmp/board.png")], world.fakes.share.shared);
+    }
 }

@@ -5,8 +5,9 @@ namespace Brindlemark.App;
 
 /// <summary>
 /// Every sound of the game, made by our synthesiser once per process and looked up by name.
-/// Effects are rendered at once; the songs and the ambience are long, so they render on a
-/// worker thread into clips that already exist (silent until their samples are copied in).
+/// Effects are rendered at once (on a worker thread when <see cref="Prepare"/> ran first); the
+/// songs and the ambience are long, so they render on a worker thread, from the first time one
+/// of them is asked for, into clips that already exist (silent until their samples are copied in).
 /// </summary>
 public static class GameSounds
 {
@@ -32,7 +33,14 @@ public static class GameSounds
 
     static readonly object gate = new();
     static Dictionary<string, AudioClip>? clips;
-    static Task music = Task.CompletedTask;
+    static Action? renderMusic;
+    static Task? music;
+
+    /// <summary>
+    /// Starts making the effects on a worker thread, so that a window run does not wait for
+    /// them while it opens; the first sound asked for waits for the rest of the work, if any.
+    /// </summary>
+    public static void Prepare() => Task.Run(Build);
 
     /// <summary>Builds the sounds the first time it is called; later calls return at once.</summary>
     public static void Build()
@@ -40,9 +48,20 @@ public static class GameSounds
         lock (gate)
         {
             if (clips is not null) return;
-            var (made, renderMusic) = CreateBank();
-            clips = made;
-            music = Task.Run(renderMusic);
+            (clips, renderMusic) = CreateBank();
+        }
+    }
+
+    /// <summary>
+    /// The songs take tens of megabytes while they render: a screen that plays none (a level
+    /// run, the tests of effects) never pays for them.
+    /// </summary>
+    static Task StartMusic()
+    {
+        Build();
+        lock (gate)
+        {
+            return music ??= Task.Run(renderMusic!);
         }
     }
 
@@ -92,14 +111,15 @@ public static class GameSounds
     }
 
     /// <summary>Blocks until the songs and the ambience hold their samples.</summary>
-    public static void WaitForMusic() => music.Wait();
+    public static void WaitForMusic() => StartMusic().Wait();
 
-    public static bool isMusicReady => music.IsCompleted;
+    public static bool isMusicReady => music is { IsCompleted: true };
 
     /// <summary>The clip of a name; null, with a warning, for a name we do not make.</summary>
     public static AudioClip? Get(string name)
     {
         Build();
+        if (name is MainSong or GameplaySong or ForestAmbience) StartMusic();
         if (clips!.TryGetValue(name, out var clip)) return clip;
         Log.Warning($"No sound named '{name}'");
         return null;

@@ -19,9 +19,6 @@ public sealed class AppBoot
         /// <summary>The ad service's countdown; none until the ad service exists.</summary>
         public IAdsStarter? ads;
 
-        /// <summary>Start-up opens the level creator instead of the tutorial or the map, without waiting for the levels.</summary>
-        public bool openLevelCreator;
-
         /// <summary>Registers the content scenes; tests put their own scenes in.</summary>
         public Action registerScenes = SceneRegistry.RegisterAll;
     }
@@ -53,13 +50,7 @@ public sealed class AppBoot
         camera.transform.position = new System.Numerics.Vector3(0f, 0f, -10f);
         var root = new GameObject("GameController");
         var iris = TransitionScreen.Create(root.transform);
-        var controller = root.AddComponent(new GameController
-        {
-            mainCamera = camera,
-            transitionScreen = iris,
-            adsManager = options.ads,
-            opensLevelCreator = options.openLevelCreator,
-        });
+        var controller = root.AddComponent(new GameController { mainCamera = camera, transitionScreen = iris, adsManager = options.ads });
         new GameObject("GameServices").AddComponent<GameServices>();
         return new AppBoot { controller = controller, scenes = scenes, iris = iris, camera = camera, music = music };
     }

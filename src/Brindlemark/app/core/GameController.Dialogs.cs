@@ -122,7 +122,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Why the game cannot start, with a button that quits; it stays until then.</summary>
-    void ShowFailureDialog(string reason)
+    internal void ShowFailureDialog(string reason)
     {
         var alert = alertCanvasTemplate(dialogParent);
         var message = Texts.Get(TextKeys.StartupErrorMessage) + "\n\n" + reason;

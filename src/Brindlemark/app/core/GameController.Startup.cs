@@ -21,10 +21,11 @@ public sealed partial class GameController
     public float hintTime = DefaultHintTime;
 
     /// <summary>
-    /// Start-up opens the level creator, which reads no level file: it does not wait for the level
-    /// catalogue, opens when the level files are missing or broken, and leaves the first-run flag be.
+    /// A scene to open at start-up in place of the map, at the position already set (the designers'
+    /// level shortcut), or the level creator, which does not wait for the level catalogue. Neither
+    /// touches the first-run flag.
     /// </summary>
-    public bool opensLevelCreator;
+    public SceneType? firstSceneOverride;
 
     // Until the first scene has been built, a scene that fails stops start-up.
     bool firstSceneShown;
@@ -59,7 +60,8 @@ public sealed partial class GameController
     static bool StoreReady => PlayerInfoController.Controller?.isReady ?? false;
     static bool CatalogueReady => LevelManager.Manager?.isReady ?? false;
 
-    bool CatalogueNeeded => !opensLevelCreator;
+    // The level creator reads no level file: it opens when the level files are missing or broken.
+    bool CatalogueNeeded => firstSceneOverride != SceneType.LevelCreator;
 
     /// <summary>Checks once a frame, from this frame on, for the services in order; then opens the first scene.</summary>
     IEnumerator LoadFirstScene()
@@ -80,7 +82,10 @@ public sealed partial class GameController
         store.ManageSaveData();
         var scenes = SceneController.Controller!;
         SceneOperation first;
-        if (opensLevelCreator) first = scenes.LoadFirstScene(SceneType.LevelCreator);
+        if (firstSceneOverride is { } forced)
+        {
+            first = scenes.LoadFirstScene(forced);
+        }
         else if (store.IsFirstTime())
         {
             modeIndex = worldIndex = levelIndex = 0;

@@ -51,6 +51,7 @@ public sealed partial class GameController : Component
 
     protected override void OnDestroy()
     {
+        if (SceneController.Controller is { } scenes) scenes.DidFailToLoad -= Handle_DidFailToLoad;
         if (Controller == this) Controller = null;
     }
 

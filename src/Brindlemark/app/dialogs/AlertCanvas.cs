@@ -117,13 +117,8 @@ public sealed class AlertCanvas : DialogCanvas
     /// <summary>The alert template: built hidden under <paramref name="parent"/>, shown by one of the Show forms.</summary>
     public static AlertCanvas Create(Transform parent)
     {
-        var (canvas, group) = DialogArt.Root("AlertCanvas", parent, CanvasLayers.Dialogs);
-        var root = canvas.transform;
-        var bkgButton = DialogArt.BackdropButton(root);
-        var panel = DialogArt.PanelImage(root);
+        var (canvas, group, bkgButton, panel, title, separator) = DialogArt.Frame("AlertCanvas", parent);
         var p = panel.transform;
-        var title = DialogArt.Text("Title", p, DialogArt.TitleSize, DialogArt.Ink);
-        var separator = DialogArt.SeparatorImage(p);
         var message = DialogArt.Text("Message", p, DialogArt.MessageSize, DialogArt.SoftInk);
         var one = DialogArt.Row("OneButton", p, DialogArt.ButtonHeight);
         var two = DialogArt.Row("TwoButtons", p, DialogArt.ButtonHeight);

@@ -29,14 +29,9 @@ public sealed class BaseAlertCanvas : DialogCanvas
     /// </summary>
     public static BaseAlertCanvas CreateHelpPage(Transform parent, string titleKey, IReadOnlyList<string> ruleKeys)
     {
-        var (canvas, group) = DialogArt.Root("HelpCanvas", parent, CanvasLayers.Dialogs);
-        var root = canvas.transform;
-        DialogArt.BackdropButton(root);
-        var panel = DialogArt.PanelImage(root);
+        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("HelpCanvas", parent);
         var p = panel.transform;
-        var title = DialogArt.Text("Title", p, DialogArt.TitleSize, DialogArt.Ink);
         title.text = Texts.Get(titleKey);
-        var separator = DialogArt.SeparatorImage(p);
         var rows = new List<(RectTransform, float, float)> { (title.rectTransform, DialogArt.HeightOf(title), 0f), (separator.rectTransform, 6f, DialogArt.Gap * 0.75f) };
         for (var i = 0; i < ruleKeys.Count; i++)
         {

@@ -36,6 +36,17 @@ public static class DialogArt
         return (canvas, group);
     }
 
+    /// <summary>A dialog's canvas with its backdrop and its panel, and the panel's title over a separator.</summary>
+    public static (Canvas canvas, CanvasGroup group, Button backdrop, Image panel, Label title, Image separator) Frame(string name, Transform parent)
+    {
+        var (canvas, group) = Root(name, parent, CanvasLayers.Dialogs);
+        var backdrop = BackdropButton(canvas.transform);
+        var panel = PanelImage(canvas.transform);
+        var title = Text("Title", panel.transform, TitleSize, Ink);
+        var separator = SeparatorImage(panel.transform);
+        return (canvas, group, backdrop, panel, title, separator);
+    }
+
     /// <summary>The full-screen backdrop: nothing under an open dialog reacts, the board included.</summary>
     public static Button BackdropButton(Transform parent)
     {

@@ -26,14 +26,9 @@ public sealed class HelpAlertCanvas : DialogCanvas
 
     public static HelpAlertCanvas Create(Transform parent)
     {
-        var (canvas, group) = DialogArt.Root("HelpAlertCanvas", parent, CanvasLayers.Dialogs);
-        var root = canvas.transform;
-        DialogArt.BackdropButton(root);
-        var panel = DialogArt.PanelImage(root);
+        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("HelpAlertCanvas", parent);
         var p = panel.transform;
-        var title = DialogArt.Text("Title", p, DialogArt.TitleSize, DialogArt.Ink);
         title.text = Texts.Get(TextKeys.HelpChooseTitle);
-        var separator = DialogArt.SeparatorImage(p);
         var top = DialogArt.Row("TopRow", p, DialogArt.ButtonHeight);
         var bottom = DialogArt.Row("BottomRow", p, DialogArt.ButtonHeight);
         var closeRow = DialogArt.Row("CloseRow", p, DialogArt.ButtonHeight);

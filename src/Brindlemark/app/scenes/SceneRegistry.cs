@@ -1,5 +1,6 @@
 using Brindlemark.Creator;
 using Brindlemark.Dev;
+using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.App;
@@ -16,6 +17,8 @@ public static class SceneRegistry
         // The plain level run stands in for the map and the tutorial until they arrive.
         (SceneType.Map, LevelRunScene.Build),
         (SceneType.Tutorial, LevelRunScene.Build),
+        (SceneType.Gameplay, GameplayScene.Build),
+        (SceneType.EndGame, EndGameScene.Build),
         (SceneType.LevelCreator, LevelCreatorScene.Build),
     ];
 

@@ -130,7 +130,11 @@ public sealed class TransitionScreen : Component
     /// <returns>How long the open takes, the delay not included: 0.85 s, or 1.0 s with a focus ring.</returns>
     public float FadeOut(float delay, float focusSize)
     {
+        // A close still finishing (the caller waited its length, the new scene started a frame
+        // early) ends shut, so the screen stays covered through the delay.
+        var wasClosing = !openWanted && isAnimating;
         Stop();
+        if (wasClosing) size = 0f;
         openWanted = true;
         if (focusSize == 0f)
         {

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Brindlemark.App;
+using Engine;
+
+namespace Brindlemark.Dev;
+
+/// <summary>
+/// Screenshots of the app shell in the window, in English and in Russian: the iris half shut on
+/// a point, the generic error, the retry question, the help chooser, both help pages, the loading
+/// overlay and the start-up failure. The game runs on a save of its own in memory, as a
+/// returning player in the second world.
+/// </summary>
+public static class AppShots
+{
+    static readonly string[] Languages = ["en", "ru"];
+
+    public static int Run(string outputFolder)
+    {
+        var folder = Path.GetFullPath(outputFolder);
+        Directory.CreateDirectory(folder);
+        using var host = RaylibHost.Open(GameIdentity.app.name + " app shots");
+        if (host is null) return 1;
+        var language = new LanguageOverride();
+        AppBoot.Build(new AppBoot.Options
+        {
+            installPlatform = () =>
+            {
+                DesktopPlatform.Install(GameIdentity.app);
+                // Never the player's own save: the shots play on one in memory.
+                var save = new MemorySaveStore();
+                save.Save(PlayerData.Keys.Info.firstTime, false);
+                save.Save(PlayerData.Keys.Info.worldStates, new Dictionary<string, int> { ["0"] = 16, ["1"] = 3 });
+                Platform.saveStore = save;
+                language.inner = Platform.device;
+                Platform.device = language;
+            },
+        });
+        Steps(host, 2f);
+        var controller = GameController.Controller!;
+        var ok = true;
+        foreach (var code in Languages)
+        {
+            UseLanguage(host, language, code);
+            ok &= Shoot(host, folder, code, "iris", () =>
+                controller.TransitionCanvasFadeIn(Color.black, new System.Numerics.Vector2(Screen.width * 0.35f, Screen.height * 0.6f), 0f), 0.2f);
+            controller.TransitionCanvasFadeOut(GameController.ScreenCentre, 0f, 0f);
+            Steps(host, 1f);
+            ok &= Dialog(host, folder, code, "error", () => controller.ShowAlertDefaultError());
+            ok &= Dialog(host, folder, code, "retry", () => controller.ShowAlertDismiss(null, Texts.Get(TextKeys.RetryMessage),
+                Texts.Get(TextKeys.NoDefault), Texts.Get(TextKeys.RetryDefault), () => { }, () => { }));
+            ok &= Dialog(host, folder, code, "chooser", () => controller.ShowHelpAlert(() => { }, () => { }));
+            ok &= Dialog(host, folder, code, "help-single", () => controller.ShowHelpAlert());
+            ok &= Dialog(host, folder, code, "help-multi", () => controller.ShowMultiHelpAlert());
+            ok &= Shoot(host, folder, code, "loading", () => controller.ShowLoading(Texts.Get(TextKeys.LoadingDefault)), 0.6f);
+            controller.HideLoading(Texts.Get(TextKeys.LoadingDefault));
+            Steps(host, 1f);
+        }
+        // Last, as in the game: nothing runs behind the failure dialog.
+        foreach (var scene in SceneManager.LoadedScenes.Skip(1).ToArray()) SceneManager.UnloadSceneAsync(scene);
+        Steps(host, 0.2f);
+        foreach (var code in Languages)
+        {
+            UseLanguage(host, language, code);
+            ok &= Dialog(host, folder, code, "failure", () => controller.ShowFailureDialog(
+                "Level file world_1_4.json could not be loaded: the file is missing"));
+        }
+        return ok ? 0 : 1;
+    }
+
+    static IEnumerable<T> Object<T>() where T : Component =>
+        SceneManager.bootScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<T>()).ToArray();
+
+    /// <summary>Shows a dialog, shoots it at rest and closes it.</summary>
+    static bool Dialog(EngineHost host, string folder, string code, string name, Action show)
+    {
+        var ok = Shoot(host, folder, code, name, show, 0.6f);
+        foreach (var dialog in Object<DialogCanvas>()) GameObject.Destroy(dialog.gameObject);
+        Steps(host, 0.2f);
+        return ok;
+    }
+
+    static bool Shoot(EngineHost host, string folder, string code, string name, Action show, float settle)
+    {
+        show();
+        Steps(host, settle);
+        var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"app-{name}-{code}.png"));
+        var ok = ScreenCapture.WritePng(path);
+        if (ok) Log.Info($"App shot: wrote {path}");
+        return ok;
+    }
+
+    /// <summary>Loads the texts of another language and rebuilds the screen in it.</summary>
+    static void UseLanguage(EngineHost host, LanguageOverride language, string code)
+    {
+        if (language.code == code) return;
+        language.code = code;
+        if (LocalizationManager.instance is { } old) GameObject.Destroy(old.gameObject);
+        host.Step();
+        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
+        if (SceneManager.LoadedScenes.Count > 1)
+            SceneController.Controller!.ReplaceScene(SceneType.Map, SceneManager.LoadedScenes[^1], 0f);
+        Steps(host, 1.5f);
+    }
+
+    static void Steps(EngineHost host, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60f) host.Step();
+    }
+
+    /// <summary>The machine's device information with the language chosen for the shots.</summary>
+    sealed class LanguageOverride : IDeviceInfo
+    {
+        public IDeviceInfo inner = null!;
+        public string code = "";
+        public string appVersion => inner.appVersion;
+        public string productName => inner.productName;
+        public string packageIdentifier => inner.packageIdentifier;
+        public string operatingSystem => inner.operatingSystem;
+        public string deviceModel => inner.deviceModel;
+        public string deviceIdentifier => inner.deviceIdentifier;
+        public string systemLanguage => code.Length > 0 ? code : inner.systemLanguage;
+    }
+}

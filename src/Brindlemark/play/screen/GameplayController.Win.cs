@@ -1,0 +1,134 @@
+using System.Collections;
+using Brindlemark.App;
+using Brindlemark.Board;
+using Brindlemark.Services;
+using Engine;
+
+namespace Brindlemark.Play;
+
+// A solved board: progress is stored first, then the effects play, then continue leads on.
+public sealed partial class GameplayController
+{
+    public const string ContinueShowState = GameplayHudArt.ShowContinueState;
+    public const string ContinueHideState = GameplayHudArt.HideContinueState;
+
+    /// <summary>The board was solved. Counts once: only while the level is being set up or played.</summary>
+    void Handle_DidCompleteLevel()
+    {
+        if (state is not (PlayState.Setup or PlayState.Playing)) return;
+        state = PlayState.Won;
+        GameStats.LevelComplete();
+        gridManager.isTouchEnabled = false;
+        // Progress before anything that could fail: a quit from here on keeps the level done.
+        _shouldBackToMap = ManageLevelState();
+
+        Effect("banner", () => citySizePanel.Vanish());
+        Effect("sound", PlayCompleteSFX);
+        Effect("camera", () => Game?.AnimCameraComplete());
+        Effect("board", () => board.tilemapVisual.ShowComplete());
+        Effect("king", () => kingCastle?.ShowHappyKing(theme.mainColor));
+        Effect("bar", ShowContinue);
+    }
+
+    /// <summary>One part of the win's show; a part that fails is logged and the rest goes on.</summary>
+    static void Effect(string what, Action effect)
+    {
+        try
+        {
+            effect();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Play screen: the win's {what} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Stores the win in one step (levels done unless it was a replay, the next world after a
+    /// world's last level, the level count) and moves the game position on. True when the level
+    /// returns to the map.
+    /// </summary>
+    bool ManageLevelState()
+    {
+        var game = Game;
+        var store = Store;
+        var levels = LevelManager.Manager;
+        if (game is null || store is null || levels is null) return true;
+        var m = game.modeIndex;
+        var count = levels.GetLevelsPerWorld(m, game.worldIndex);
+        store.SaveWin(m, game.worldIndex, game.levelIndex, count);
+        game.levelIndex += 1;
+        if (IsLastWorldLevel() && !IsLastWorld())
+        {
+            game.worldIndex += 1;
+            // A new world is always chosen on the map.
+            return true;
+        }
+        return game.levelIndex >= count;
+    }
+
+    static bool IsLastWorldLevel() => Game?.levelIndex == LevelManager.LevelsPerWorld;
+
+    static bool IsLastWorld() => Game?.worldIndex == LevelManager.TotalWorlds - 1;
+
+    void PlayCompleteSFX()
+    {
+        if (completeClip is null) return;
+        audioSource.clip = completeClip;
+        audioSource.Play();
+    }
+
+    void ShowContinue() => bottomAnimator.Play(ContinueShowState);
+
+    void HideContinue() => bottomAnimator.Play(ContinueHideState);
+
+    /// <summary>Bound to the continue button: acts once, and only on a won level.</summary>
+    public void SelectContinue()
+    {
+        if (state != PlayState.Won) return;
+        state = PlayState.Leaving;
+        gridManager.isTouchEnabled = false;
+        HideContinue();
+        StartCoroutine(FinishLevel(0.15f));
+    }
+
+    IEnumerator FinishLevel(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        var game = Game;
+        var point = _shouldBackToMap ? GameController.ScreenCentre : KingScreenPoint();
+        var d = game?.TransitionCanvasFadeIn(Color.black, point, 0f) ?? 0f;
+        if (game is not null) game.isLevelBack = _shouldBackToMap;
+        if ((Store?.IsGameComplete() ?? false) && IsLastWorld()) StartCoroutine(ReplaceScene(SceneType.EndGame, d));
+        else if (_shouldBackToMap) StartCoroutine(ReplaceScene(SceneType.Map, d));
+        else StartCoroutine(StartLoadLevel(d));
+    }
+
+    /// <summary>The next level of the world in this scene, then an interstitial or, when none showed, maybe the rating prompt.</summary>
+    IEnumerator StartLoadLevel(float d)
+    {
+        yield return new WaitForSeconds(d);
+        LoadLevelInPlace();
+        var shown = AdsManager.Manager?.ShowInterstitial() ?? false;
+        if (Store is { } store && !store.IsRateDone())
+        {
+            store.IncreaseRateCount();
+            if (!shown) AppCalls.showRateMe();
+        }
+    }
+
+    /// <summary>The level at the game position, set up in this scene over the one before.</summary>
+    internal void LoadLevelInPlace()
+    {
+        Reset();
+        StartLevel();
+    }
+
+    void Reset()
+    {
+        _shouldBackToMap = false;
+        kingCastle?.Reset();
+        foreach (var go in kingCastles) go.SetActive(false);
+        foreach (var go in emperorCastles) go.SetActive(false);
+    }
+}

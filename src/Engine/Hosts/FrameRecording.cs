@@ -1,0 +1,327 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// One frame as the window host will send it to the GPU: every shape already turned into
+/// triangles in window pixels (top-left origin, y down) in one vertex array, texts and clips
+/// as commands between them. Kept from one frame to the next, it tells the host whether a
+/// frame looks exactly like the last one and, if not, which part of the window changed.
+/// </summary>
+internal sealed class FrameRecording
+{
+    /// <summary>A vertex as the GPU reads it: position, texture coordinate, colour bytes RGBA.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Vertex
+    {
+        public float x, y, u, v;
+        public uint rgba;
+    }
+
+    public enum Kind { Triangles, Text, PushClip, PopClip }
+
+    /// <summary>
+    /// One step of the frame. Only 4-byte fields, so that two frames compare as plain bytes.
+    /// Triangles: <see cref="first"/> and <see cref="count"/> pick vertices, <see cref="resource"/>
+    /// the texture (-1 for none). Text: <see cref="first"/> picks the string, <see cref="resource"/>
+    /// the font, and the bounds hold a box the text surely stays inside. Clips carry their
+    /// rectangle as the bounds.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Command
+    {
+        public Kind kind;
+        public int first, count, resource;
+        public float left, top, right, bottom;
+        public float x, y, size, rotation;
+        public uint rgba;
+
+        public readonly bool SameShape(in Command other) =>
+            kind == other.kind && count == other.count && resource == other.resource;
+    }
+
+    Vertex[] vertices = new Vertex[4096];
+    Command[] commands = new Command[256];
+    readonly List<object> resources = new();
+    readonly List<string> strings = new();
+
+    public int vertexCount { get; private set; }
+    public int commandCount { get; private set; }
+    public int width { get; private set; }
+    public int height { get; private set; }
+    public uint background { get; private set; }
+
+    public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<Command> Commands => commands.AsSpan(0, commandCount);
+    public object Resource(int index) => resources[index];
+    public string String(int index) => strings[index];
+
+    public void Begin(int frameWidth, int frameHeight, uint backgroundRgba)
+    {
+        width = frameWidth;
+        height = frameHeight;
+        background = backgroundRgba;
+        vertexCount = commandCount = 0;
+        resources.Clear();
+        strings.Clear();
+    }
+
+    /// <summary>Room for <paramref name="count"/> more vertices, to be filled and then closed by <see cref="EndTriangles"/>.</summary>
+    public Span<Vertex> AddVertices(int count)
+    {
+        if (vertexCount + count > vertices.Length)
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
+        var span = vertices.AsSpan(vertexCount, count);
+        vertexCount += count;
+        return span;
+    }
+
+    /// <summary>Closes the vertices added since <paramref name="first"/> as one triangles command.</summary>
+    public void EndTriangles(int first, object? texture)
+    {
+        var count = vertexCount - first;
+        if (count <= 0) return;
+        var resource = texture is null ? -1 : IndexOf(texture);
+        // Shapes drawn one after the other with the same texture share a command, so that the
+        // GPU gets one draw for a run of them.
+        if (commandCount > 0)
+        {
+            ref var last = ref commands[commandCount - 1];
+            if (last.kind == Kind.Triangles && last.resource == resource && last.first + last.count == first)
+            {
+                last.count += count;
+                return;
+            }
+        }
+        ref var c = ref Next();
+        c.kind = Kind.Triangles;
+        c.first = first;
+        c.count = count;
+        c.resource = resource;
+    }
+
+    public void AddText(object font, string text, Vector2 topLeft, float size, float rotation, uint rgba)
+    {
+        ref var c = ref Next();
+        c.kind = Kind.Text;
+        c.first = strings.Count;
+        strings.Add(text);
+        c.resource = IndexOf(font);
+        (c.x, c.y, c.size, c.rotation, c.rgba) = (topLeft.X, topLeft.Y, size, rotation, rgba);
+        // No glyph is wider than one and a half times its size; a rotated text stays inside the
+        // circle through the corners of its box.
+        var reach = MathF.Sqrt(MathF.Pow(text.Length * size * 1.5f, 2) + MathF.Pow(size * 1.5f, 2));
+        (c.left, c.top, c.right, c.bottom) = rotation == 0f
+            ? (topLeft.X, topLeft.Y, topLeft.X + text.Length * size * 1.5f, topLeft.Y + size * 1.5f)
+            : (topLeft.X - reach, topLeft.Y - reach, topLeft.X + reach, topLeft.Y + reach);
+    }
+
+    /// <summary>A clip rectangle in window pixels, top-left origin.</summary>
+    public void AddClip(float left, float top, float right, float bottom)
+    {
+        ref var c = ref Next();
+        c.kind = Kind.PushClip;
+        (c.left, c.top, c.right, c.bottom) = (left, top, right, bottom);
+    }
+
+    public void AddPopClip()
+    {
+        ref var c = ref Next();
+        c.kind = Kind.PopClip;
+    }
+
+    ref Command Next()
+    {
+        if (commandCount == commands.Length) Array.Resize(ref commands, commands.Length * 2);
+        ref var c = ref commands[commandCount++];
+        c = default;
+        c.resource = -1;
+        return ref c;
+    }
+
+    int IndexOf(object resource)
+    {
+        // A frame uses a handful of textures and fonts: a short scan beats a dictionary.
+        for (var i = resources.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(resources[i], resource)) return i;
+        resources.Add(resource);
+        return resources.Count - 1;
+    }
+
+    /// <summary>
+    /// Finds the part of the window where this frame differs from <paramref name="previous"/>:
+    /// false when the whole window has to be drawn anew (another size or background, or a clip
+    /// among what changed), else true with <paramref name="damage"/> the box, in window pixels,
+    /// around what changed, as it was and as it is. The box is empty (left above right) when
+    /// the frame looks exactly like the last one.
+    /// </summary>
+    public bool Changed(FrameRecording previous, out Box damage)
+    {
+        damage = Box.Empty;
+        if (width != previous.width || height != previous.height || background != previous.background) return false;
+        return SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+    }
+
+    /// <summary>True when both frames have the same steps with the same sizes and resources.</summary>
+    bool SameSteps(FrameRecording previous)
+    {
+        if (commandCount != previous.commandCount) return false;
+        for (var i = 0; i < commandCount; i++)
+            if (!commands[i].SameShape(previous.commands[i])
+                || !ReferenceEquals(ResourceOrNull(commands[i].resource), previous.ResourceOrNull(previous.commands[i].resource)))
+                return false;
+        return true;
+    }
+
+    /// <summary>Steps matched one to one: the box takes every triangle and text that differs.</summary>
+    bool ChangedInPlace(FrameRecording previous, ref Box damage)
+    {
+        var now = Commands;
+        var then = previous.Commands;
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref readonly var a = ref now[i];
+            ref readonly var b = ref then[i];
+            var sameStep = Bytes(now.Slice(i, 1)).SequenceEqual(Bytes(then.Slice(i, 1)));
+            switch (a.kind)
+            {
+                case Kind.Triangles:
+                    if (sameStep && Bytes(VerticesOf(a)).SequenceEqual(Bytes(previous.VerticesOf(b)))) continue;
+                    AddChangedTriangles(VerticesOf(a), previous.VerticesOf(b), ref damage);
+                    break;
+                case Kind.Text:
+                    if (sameStep && string.Equals(strings[a.first], previous.strings[b.first], StringComparison.Ordinal)) continue;
+                    damage = damage.Union(BoxOf(a)).Union(BoxOf(b));
+                    break;
+                default:
+                    // A moved clip changes what every step inside it shows.
+                    if (!sameStep) return false;
+                    break;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Shapes came or went (a house painted, a label shown): the frames are walked as lists of
+    /// triangles, texts and clips, from the front and from the back while they agree, and the
+    /// box takes whatever lies between, in either frame.
+    /// </summary>
+    bool ChangedBetween(FrameRecording previous, ref Box damage)
+    {
+        Cursor a = default, b = default;
+        while (!a.AtEnd(this) && !b.AtEnd(previous) && SameItem(a, previous, b))
+        {
+            a.Next(this);
+            b.Next(previous);
+        }
+        Cursor endA = Cursor.End(this), endB = Cursor.End(previous);
+        while (endA.After(a) && endB.After(b))
+        {
+            Cursor lastA = endA, lastB = endB;
+            lastA.Previous(this);
+            lastB.Previous(previous);
+            if (!SameItem(lastA, previous, lastB)) break;
+            (endA, endB) = (lastA, lastB);
+        }
+        return AddItems(a, endA, ref damage) && previous.AddItems(b, endB, ref damage);
+    }
+
+    /// <summary>Adds the boxes of the items from <paramref name="from"/> up to <paramref name="to"/>; false on a clip.</summary>
+    bool AddItems(Cursor from, Cursor to, ref Box damage)
+    {
+        for (var c = from; to.After(c); c.Next(this))
+        {
+            ref readonly var step = ref commands[c.command];
+            switch (step.kind)
+            {
+                case Kind.Triangles: damage = damage.Union(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
+                case Kind.Text: damage = damage.Union(BoxOf(step)); break;
+                default: return false;
+            }
+        }
+        return true;
+    }
+
+    bool SameItem(Cursor a, FrameRecording previous, Cursor b)
+    {
+        ref readonly var x = ref commands[a.command];
+        ref readonly var y = ref previous.commands[b.command];
+        if (x.kind != y.kind || !ReferenceEquals(ResourceOrNull(x.resource), previous.ResourceOrNull(y.resource))) return false;
+        return x.kind switch
+        {
+            Kind.Triangles => Bytes(vertices.AsSpan(x.first + a.triangle * 3, 3))
+                .SequenceEqual(Bytes(previous.vertices.AsSpan(y.first + b.triangle * 3, 3))),
+            Kind.Text => (x.x, x.y, x.size, x.rotation, x.rgba) == (y.x, y.y, y.size, y.rotation, y.rgba)
+                && string.Equals(strings[x.first], previous.strings[y.first], StringComparison.Ordinal),
+            _ => (x.left, x.top, x.right, x.bottom) == (y.left, y.top, y.right, y.bottom),
+        };
+    }
+
+    static Box BoxOf(in Command c) => new(c.left, c.top, c.right, c.bottom);
+
+    /// <summary>A place in a frame's list of items: a step, and within a triangles step one triangle.</summary>
+    struct Cursor
+    {
+        public int command, triangle;
+
+        static int Items(FrameRecording f, int command) =>
+            f.commands[command].kind == Kind.Triangles ? f.commands[command].count / 3 : 1;
+
+        public static Cursor End(FrameRecording f) => new() { command = f.commandCount };
+
+        public readonly bool AtEnd(FrameRecording f) => command >= f.commandCount;
+
+        public readonly bool After(Cursor other) =>
+            command > other.command || (command == other.command && triangle > other.triangle);
+
+        public void Next(FrameRecording f)
+        {
+            if (++triangle < Items(f, command)) return;
+            command++;
+            triangle = 0;
+        }
+
+        public void Previous(FrameRecording f)
+        {
+            if (triangle > 0) { triangle--; return; }
+            command--;
+            triangle = Items(f, command) - 1;
+        }
+    }
+
+    ReadOnlySpan<Vertex> VerticesOf(in Command c) => vertices.AsSpan(c.first, c.count);
+
+    static void AddChangedTriangles(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, ref Box damage)
+    {
+        for (var t = 0; t + 3 <= now.Length; t += 3)
+        {
+            var a = now.Slice(t, 3);
+            var b = then.Slice(t, 3);
+            if (Bytes(a).SequenceEqual(Bytes(b))) continue;
+            damage = damage.Union(Box.Around(a)).Union(Box.Around(b));
+        }
+    }
+
+    /// <summary>A box in window pixels, top-left origin.</summary>
+    public readonly record struct Box(float left, float top, float right, float bottom)
+    {
+        public static readonly Box Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        public bool isEmpty => left > right || top > bottom;
+
+        public Box Union(Box o) =>
+            new(MathF.Min(left, o.left), MathF.Min(top, o.top), MathF.Max(right, o.right), MathF.Max(bottom, o.bottom));
+
+        public static Box Around(ReadOnlySpan<Vertex> vertices)
+        {
+            var box = Empty;
+            foreach (ref readonly var v in vertices) box = box.Union(new Box(v.x, v.y, v.x, v.y));
+            return box;
+        }
+    }
+
+    object? ResourceOrNull(int index) => index < 0 ? null : resources[index];
+
+    static ReadOnlySpan<byte> Bytes<T>(ReadOnlySpan<T> span) where T : unmanaged => MemoryMarshal.AsBytes(span);
+}

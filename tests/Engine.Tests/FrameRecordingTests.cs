@@ -1,0 +1,167 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>
+/// The window host's frame comparison: a frame that looks like the last is found still, a
+/// change in one place (a shape moved, recoloured, added or removed) gives a box around that
+/// place only, and a change of clips, size or background asks for the whole window.
+/// </summary>
+public class FrameRecordingTests
+{
+    static readonly Texture Checker = Texture.FromColors(2, 2, new[] { Color.white, Color.black, Color.black, Color.white });
+    static readonly Texture Other = Texture.FromColors(1, 1, new[] { Color.white });
+
+    /// <summary>What a frame holds; each test case changes one thing.</summary>
+    public sealed record Scene
+    {
+        public Vector2 disc = new(20, 20);
+        public Color fill = Color.white;
+        public string text = "Level 1";
+        public Texture picture = Checker;
+        public Rect clip = new(50, 50, 40, 40);
+        public Color background = Color.black;
+        public int width = 100;
+        public bool extraShape, extraClip;
+
+        public void Draw(IDrawSurface s)
+        {
+            s.FillTriangles(new[] { new Vector2(60, 10), new Vector2(90, 10), new Vector2(90, 30) }, fill);
+            s.Disc(disc, 5, Color.white);
+            s.Texture(picture, new(10, 60), new(30, 60), new(30, 80), new(10, 80), Color.white);
+            s.Text(Font.Fallback, text, new Vector2(5, 98), 10, 0, Color.white);
+            s.PushClip(clip);
+            s.Line(new(55, 55), new(85, 85), 2, Color.white);
+            s.PopClip();
+            if (extraClip) s.PushClip(new Rect(0, 0, 50, 50));
+            if (extraShape || extraClip) s.Disc(new Vector2(80, 80), 3, Color.white);
+            if (extraClip) s.PopClip();
+        }
+    }
+
+    static FrameRecording Record(Scene scene)
+    {
+        var recording = new FrameRecording();
+        var recorder = new FrameRecorder();
+        recorder.Begin(recording, scene.width, 100, scene.background);
+        scene.Draw(recorder);
+        recorder.End();
+        return recording;
+    }
+
+    [Fact]
+    public void A_frame_drawn_the_same_way_again_is_still()
+    {
+        var before = Record(new Scene());
+        var after = Record(new Scene());
+        Assert.True(after.Changed(before, out var damage));
+        Assert.True(damage.isEmpty);
+    }
+
+    public static TheoryData<string, Func<Scene, Scene>, float, float, float, float> PartChanges => new()
+    {
+        // Disc at (20, 20) radius 5 moves to (30, 20): window y is 100 - 20 = 80.
+        { "moved disc", s => s with { disc = new Vector2(30, 20) }, 15, 75, 35, 85 },
+        // The triangle spans x 60..90 and window y 70..90.
+        { "recoloured triangle", s => s with { fill = Color.red }, 60, 70, 90, 90 },
+        // Text at the top-left corner, ten pixels tall.
+        { "new text", s => s with { text = "Level 2" }, 5, 2, 5 + 7 * 15, 2 + 15 },
+        // Shapes that come or go: the quad from (10, 60) to (30, 80), a new disc at (80, 80).
+        { "another texture", s => s with { picture = Other }, 10, 20, 30, 40 },
+        { "a shape added", s => s with { extraShape = true }, 77, 17, 83, 23 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void A_change_in_one_place_asks_for_a_box_around_it_as_it_was_and_is(
+        string what, Func<Scene, Scene> change, float left, float top, float right, float bottom)
+    {
+        var before = Record(new Scene());
+        var after = Record(change(new Scene()));
+        Assert.True(after.Changed(before, out var damage), what);
+        Assert.Equal(left, damage.left, 0.5f);
+        Assert.Equal(top, damage.top, 0.5f);
+        Assert.Equal(right, damage.right, 0.5f);
+        Assert.Equal(bottom, damage.bottom, 0.5f);
+    }
+
+    public static TheoryData<string, Func<Scene, Scene>> WholeChanges => new()
+    {
+        { "a clip added", s => s with { extraClip = true } },
+        { "a moved clip", s => s with { clip = new Rect(40, 50, 40, 40) } },
+        { "another background", s => s with { background = Color.red } },
+        { "another window size", s => s with { width = 120 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeChanges))]
+    public void A_change_of_clips_or_of_the_window_asks_for_the_whole_window(string what, Func<Scene, Scene> change)
+    {
+        var before = Record(new Scene());
+        var after = Record(change(new Scene()));
+        Assert.False(after.Changed(before, out _), what);
+    }
+
+    [Fact]
+    public void Plain_shapes_in_a_row_go_to_the_GPU_as_one_draw_and_a_texture_or_text_starts_another()
+    {
+        var recording = new FrameRecording();
+        var recorder = new FrameRecorder();
+        recorder.Begin(recording, 100, 100, Color.black);
+        for (var i = 0; i < 100; i++) recorder.Disc(new Vector2(i, i), 2, Color.white);
+        recorder.Texture(Checker, new(0, 0), new(1, 0), new(1, 1), new(0, 1), Color.white);
+        recorder.Text(Font.Fallback, "a", Vector2.Zero, 10, 0, Color.white);
+        recorder.Disc(Vector2.Zero, 2, Color.white);
+        recorder.End();
+        Assert.Equal(
+            new[] { FrameRecording.Kind.Triangles, FrameRecording.Kind.Triangles, FrameRecording.Kind.Text, FrameRecording.Kind.Triangles },
+            recording.Commands.ToArray().Select(c => c.kind));
+        Assert.Equal(100 * 12 * 3, recording.Commands[0].count);
+    }
+
+    [Fact]
+    public void Points_and_clips_turn_to_the_window_top_left_origin_and_an_open_clip_is_closed()
+    {
+        var recording = new FrameRecording();
+        var recorder = new FrameRecorder();
+        recorder.Begin(recording, 100, 100, Color.black);
+        recorder.FillTriangles(new[] { new Vector2(0, 0), new Vector2(10, 0), new Vector2(0, 10) }, Color.white);
+        recorder.PushClip(new Rect(10, 0, 20, 30));
+        recorder.End();
+        Assert.Equal(100f, recording.Vertices[0].y);
+        Assert.Equal(90f, recording.Vertices[2].y);
+        var clip = recording.Commands[1];
+        Assert.Equal((10f, 70f, 30f, 100f), (clip.left, clip.top, clip.right, clip.bottom));
+        Assert.Equal(FrameRecording.Kind.PopClip, recording.Commands[^1].kind);
+    }
+
+    [Fact]
+    public void A_still_world_records_still_frames_and_a_moving_renderer_only_its_own_box()
+    {
+        using var host = World.WithCamera(out _);
+        var dot = World.Make<Dot>("dot");
+        World.Make<Dot>("other").transform.position = new Vector3(3, 3, 0);
+        var frames = new[] { new FrameRecording(), new FrameRecording() };
+        var recorder = new FrameRecorder();
+        void Record(FrameRecording into)
+        {
+            host.Step();
+            recorder.Begin(into, Screen.width, Screen.height, Color.black);
+            DrawList.Draw(recorder);
+            recorder.End();
+        }
+
+        Record(frames[0]);
+        Record(frames[1]);
+        Assert.True(frames[1].Changed(frames[0], out var still));
+        Assert.True(still.isEmpty);
+
+        dot.transform.position = new Vector3(-1, 0, 0);
+        Record(frames[0]);
+        Assert.True(frames[0].Changed(frames[1], out var moved));
+        // One world unit is 96 px on this screen: the box spans the dot's two places, not the other dot.
+        Assert.InRange(moved.right - moved.left, 96f, 130f);
+        Assert.True(moved.bottom - moved.top < 40f);
+    }
+}
