@@ -86,11 +86,8 @@ public static class LevelCreatorScene
         var icons = new Image[2];
         for (var i = 0; i < 2; i++)
         {
-            var icon = Anchored("Icon" + i, multi.button.transform, top: false, new Vector2(-175f + i * 50f, 0f), new Vector2(40f, 40f));
-            icon.anchorMin = icon.anchorMax = new Vector2(0.5f, 0.5f);
-            icons[i] = icon.gameObject.AddComponent<Image>();
-            icons[i].cornerRadius = 10f;
-            icons[i].raycastTarget = false;
+            var icon = UiBuild.Box("Icon" + i, multi.button.transform, new Vector2(-175f + i * 50f, 0f), new Vector2(40f, 40f));
+            icons[i] = UiBuild.Image(icon, Paper, cornerRadius: 10f);
         }
 
         var road = TextButton(buttonsBar, "Road", "Road", top: false, new Vector2(-405f, 340f), new Vector2(255f, RowHeight), Ink);
@@ -116,10 +113,7 @@ public static class LevelCreatorScene
         var createTowns = TextButton(groupBar, "CreateTowns", "Create towns", top: false, new Vector2(270f, 215f), new Vector2(500f, RowHeight), Action);
 
         var infoBar = Anchored("InfoEditionBar", canvas, top: false, new Vector2(0f, 455f), new Vector2(1040f, 96f)).gameObject;
-        var infoBkg = infoBar.AddComponent<Image>();
-        infoBkg.color = Paper;
-        infoBkg.cornerRadius = 24f;
-        infoBkg.raycastTarget = false;
+        UiBuild.Image(infoBar.GetComponent<RectTransform>()!, Paper, cornerRadius: 24f);
         var infoLabel = AddLabel(infoBar.transform, "", 34f, Ink);
         infoLabel.wrap = true;
         infoLabel.margin = new Vector4(24f, 0f, 24f, 0f);
@@ -200,40 +194,20 @@ public static class LevelCreatorScene
         camera.transform.position = camera.transform.position with { X = 0f, Y = (0.5f - bandCentre) * 2f * size };
     }
 
-    static RectTransform Stretch(string name, Transform parent)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.StretchToParent();
-        return rt;
-    }
+    static RectTransform Stretch(string name, Transform parent) => UiBuild.Fill(name, parent);
 
-    static RectTransform Anchored(string name, Transform parent, bool top, Vector2 position, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, top ? 1f : 0f);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+    /// <summary>A box placed from the middle of its parent's top or bottom edge.</summary>
+    static RectTransform Anchored(string name, Transform parent, bool top, Vector2 position, Vector2 size) =>
+        UiBuild.Anchored(name, parent, new Vector2(0.5f, top ? 1f : 0f), new Vector2(0.5f, 0.5f), position, size);
 
-    static Label AddLabel(Transform parent, string text, float fontSize, Color color)
-    {
-        var rt = Stretch("Text", parent);
-        var label = rt.gameObject.AddComponent<Label>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.raycastTarget = false;
-        return label;
-    }
+    static Label AddLabel(Transform parent, string text, float fontSize, Color color) =>
+        UiBuild.Label(UiBuild.Fill("Text", parent), text, fontSize, color);
 
     static (Button button, Image image, Label label) TextButton(Transform parent, string name, string text, bool top,
         Vector2 position, Vector2 size, Color color)
     {
         var rt = Anchored(name, parent, top, position, size);
-        var image = rt.gameObject.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = 22f;
+        var image = UiBuild.Image(rt, color, cornerRadius: 22f, raycast: true);
         var label = AddLabel(rt.transform, text, 40f, Paper);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
@@ -247,10 +221,7 @@ public static class LevelCreatorScene
         rt.anchorMin = rt.anchorMax = new Vector2(1f, 1f);
         rt.anchoredPosition = new Vector2(-18f, -18f);
         rt.sizeDelta = new Vector2(56f, 56f);
-        var disc = rt.gameObject.AddComponent<Image>();
-        disc.color = Gold;
-        disc.cornerRadius = 28f;
-        disc.raycastTarget = false;
+        UiBuild.Image(rt, Gold, cornerRadius: 28f);
         return AddLabel(rt.transform, text, 32f, Ink);
     }
 
@@ -279,9 +250,8 @@ public static class LevelCreatorScene
     static NumberPickerPanel Panel(Transform parent, string name)
     {
         var rt = Anchored(name, parent, top: true, new Vector2(0f, -330f), new Vector2(1060f, RowHeight + 24f));
-        var bkg = rt.gameObject.AddComponent<Image>();
-        bkg.color = Paper;
-        bkg.cornerRadius = 26f;
+        // The backdrop takes the taps between its buttons, so they do not reach the board below.
+        UiBuild.Image(rt, Paper, cornerRadius: 26f, raycast: true);
         var panel = rt.gameObject.AddComponent<NumberPickerPanel>();
         const int count = NumberPickerPanel.Last - NumberPickerPanel.First + 1;
         for (var i = 0; i < count; i++)
