@@ -170,6 +170,22 @@ done
 rm -rf "$play_shots"/save-*
 echo "smoke: play shots in $play_shots"
 
+# The tutorial in English, German and Russian: a block mid-sentence, the free hint, the win, the faces.
+shots=artifacts/tutorial-shots
+rm -rf "$shots"
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots tutorial "$shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the tutorial shots exited with $rc"; exit 1; fi
+for lang in en de ru; do
+  for what in reading hint won face-regular face-happy face-angry; do
+    [ -s "$shots/tutorial-$lang-$what.png" ] || { echo "smoke: $shots/tutorial-$lang-$what.png was not written"; exit 1; }
+  done
+done
+for k in 1 2 3 4 5; do
+  [ -s "$shots/tutorial-en-info-$k.png" ] || { echo "smoke: $shots/tutorial-en-info-$k.png was not written"; exit 1; }
+done
+echo "smoke: tutorial shots in $shots"
+
 # The ads and consent stand-ins over a level board, in English, German and Russian.
 shots=artifacts/ads-shots
 rm -rf "$shots"

@@ -100,4 +100,26 @@ public class UIRichTextTests
         Assert.Equal(new Vector2(10, 200), surface.texts[1].topLeft);
         Assert.Equal(40, surface.texts[1].size);
     }
+
+    [Theory]
+    [InlineData("ab", false, 40f)]                   // short: the largest size
+    [InlineData("abcdefghij", false, 20f)]           // ten characters across 100 units: 10 each at most
+    [InlineData("abcdefghijabcdefghijabcdefghij", false, 10f)] // fits at no size: the smallest
+    [InlineData("aaaa bbbb cccc dddd eeee ffff gggg hhhh", true, 22.2f)] // two words a line (9 characters), four lines in 120
+    public void Auto_sizing_picks_the_largest_size_that_fits_the_rectangle(string text, bool wrap, float expected)
+    {
+        using var f = new UIFixture(1080, 1920);
+        var (label, surface) = MakeLabel(text, UiAlignment.TopLeft);
+        label.wrap = wrap;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 10f;
+        label.fontSizeMax = 40f;
+        if (wrap) label.rectTransform.sizeDelta = new Vector2(100, 120);
+
+        DrawList.Draw(surface);
+
+        Assert.InRange(label.shownFontSize, expected - 0.6f, expected);
+        Assert.All(surface.texts, t => Assert.Equal(label.shownFontSize, t.size));
+        Assert.True(label.preferredHeight <= label.rectTransform.rect.height || expected == 10f);
+    }
 }

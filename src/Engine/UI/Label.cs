@@ -16,6 +16,10 @@ public sealed class Label : Graphic
     bool wrapValue = true;
     TextLayout? layout;
     float layoutWidth = float.NaN;
+    float layoutHeight = float.NaN;
+    bool autoSizeValue;
+    float fontSizeMinValue = 18f;
+    float fontSizeMaxValue = 72f;
 
     public string text
     {
@@ -29,6 +33,19 @@ public sealed class Label : Graphic
     public Font font { get => fontValue; set { fontValue = value ?? FontLibrary.defaultFont; layout = null; } }
     public float fontSize { get => fontSizeValue; set { fontSizeValue = value; layout = null; } }
     public bool richText { get => richTextValue; set { richTextValue = value; layout = null; } }
+
+    /// <summary>
+    /// Picks the largest font size between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> at
+    /// which the text fits inside the margins (by height when wrapping, else by width and height);
+    /// a text that fits nowhere takes the minimum. <see cref="fontSize"/> is then not used.
+    /// </summary>
+    public bool enableAutoSizing { get => autoSizeValue; set { autoSizeValue = value; layout = null; } }
+
+    public float fontSizeMin { get => fontSizeMinValue; set { fontSizeMinValue = value; layout = null; } }
+    public float fontSizeMax { get => fontSizeMaxValue; set { fontSizeMaxValue = value; layout = null; } }
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the one auto-sizing chose for the current rectangle.</summary>
+    public float shownFontSize => Layout(rectTransform.rect).size;
 
     /// <summary>Breaks lines at spaces to fit the width inside the margins.</summary>
     public bool wrap { get => wrapValue; set { wrapValue = value; layout = null; } }
@@ -50,35 +67,63 @@ public sealed class Label : Graphic
     public string plainText => richTextValue ? RichText.Strip(textValue) : textValue;
 
     /// <summary>Height the text needs at the current width, margins included.</summary>
-    public float preferredHeight => Layout(ContentWidth(rectTransform.rect)).height + margin.Y + margin.W;
+    public float preferredHeight => Layout(rectTransform.rect).layout.height + margin.Y + margin.W;
 
     /// <summary>Width the text needs on one line per paragraph, margins included.</summary>
-    public float preferredWidth => Build(float.PositiveInfinity, false).width + margin.X + margin.Z;
+    public float preferredWidth => Build(fontSizeValue, float.PositiveInfinity, false).width + margin.X + margin.Z;
 
     float ContentWidth(Rect r) => MathF.Max(0f, r.width - margin.X - margin.Z);
 
-    internal TextLayout Layout(float width)
+    float ContentHeight(Rect r) => MathF.Max(0f, r.height - margin.Y - margin.W);
+
+    (TextLayout layout, float size) Layout(Rect r)
     {
-        if (layout is null || layoutWidth != width)
+        var width = ContentWidth(r);
+        var height = autoSizeValue ? ContentHeight(r) : float.NaN;
+        if (layout is null || layoutWidth != width || !(layoutHeight == height || (float.IsNaN(height) && float.IsNaN(layoutHeight))))
         {
-            layout = Build(width, wrapValue);
+            layout = autoSizeValue ? Fit(width, height) : Build(fontSizeValue, width, wrapValue);
             layoutWidth = width;
+            layoutHeight = height;
         }
-        return layout;
+        return (layout, autoSizeValue ? fittedSize : fontSizeValue);
     }
 
-    TextLayout Build(float width, bool wrapLines)
+    float fittedSize;
+
+    /// <summary>The layout at the largest size that fits, found by halving the range a few times.</summary>
+    TextLayout Fit(float width, float height)
     {
-        var runs = richTextValue ? RichText.Parse(textValue, fontSizeValue) : new List<RichText.Run> { new(textValue, null, null, 0f) };
-        return TextLayout.Build(runs, fontValue, fontSizeValue, width, wrapLines);
+        var lo = MathF.Min(fontSizeMinValue, fontSizeMaxValue);
+        var hi = MathF.Max(fontSizeMinValue, fontSizeMaxValue);
+        bool Fits(TextLayout l) => l.height <= height + 0.01f && (wrapValue || l.width <= width + 0.01f);
+        var best = Build(hi, width, wrapValue);
+        if (Fits(best)) { fittedSize = hi; return best; }
+        best = Build(lo, width, wrapValue);
+        fittedSize = lo;
+        if (!Fits(best)) return best;
+        for (var i = 0; i < 7 && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            var l = Build(mid, width, wrapValue);
+            if (Fits(l)) { lo = mid; best = l; fittedSize = mid; }
+            else hi = mid;
+        }
+        return best;
+    }
+
+    TextLayout Build(float size, float width, bool wrapLines)
+    {
+        var runs = richTextValue ? RichText.Parse(textValue, size) : new List<RichText.Run> { new(textValue, null, null, 0f) };
+        return TextLayout.Build(runs, fontValue, size, width, wrapLines);
     }
 
     protected internal override void Draw(in UiDrawContext ctx)
     {
         if (textValue.Length == 0 || maxVisibleCharacters == 0) return;
         var r = ctx.rect;
-        var content = new Rect(r.x + margin.X, r.y + margin.W, ContentWidth(r), MathF.Max(0f, r.height - margin.Y - margin.W));
-        var l = Layout(content.width);
+        var content = new Rect(r.x + margin.X, r.y + margin.W, ContentWidth(r), ContentHeight(r));
+        var l = Layout(r).layout;
         var align = alignment;
         var top = content.y + content.height * align.y + l.height * (1f - align.y);
         var scale = ctx.scaleY;

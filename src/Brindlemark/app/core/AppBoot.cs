@@ -52,6 +52,8 @@ public sealed class AppBoot
         var iris = TransitionScreen.Create(root.transform);
         var controller = root.AddComponent(new GameController { mainCamera = camera, transitionScreen = iris, adsManager = options.ads });
         new GameObject("GameServices").AddComponent<GameServices>();
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        Resources.Register(TutorialGameplayController.HintButtonTemplate, parent => HintButtonArt.Create(parent));
         return new AppBoot { controller = controller, scenes = scenes, iris = iris, camera = camera, music = music };
     }
 

@@ -14,9 +14,9 @@ public static class SceneRegistry
     /// <summary>The builders of the shipped scenes.</summary>
     public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
     [
-        // The plain level run stands in for the map and the tutorial until they arrive.
+        // The plain level run stands in for the map until it arrives.
         (SceneType.Map, LevelRunScene.Build),
-        (SceneType.Tutorial, LevelRunScene.Build),
+        (SceneType.Tutorial, TutorialScene.Build),
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),
         (SceneType.LevelCreator, LevelCreatorScene.Build),

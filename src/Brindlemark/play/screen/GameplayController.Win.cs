@@ -71,12 +71,7 @@ public sealed partial class GameplayController
 
     static bool IsLastWorld() => Game?.worldIndex == LevelManager.TotalWorlds - 1;
 
-    void PlayCompleteSFX()
-    {
-        if (completeClip is null) return;
-        audioSource.clip = completeClip;
-        audioSource.Play();
-    }
+    void PlayCompleteSFX() => LevelStage.PlayCompleteSFX(audioSource, completeClip);
 
     void ShowContinue() => bottomAnimator.Play(ContinueShowState);
 

@@ -183,12 +183,7 @@ public sealed partial class GameplayController : Component
         hintButton.ShowHighlightAnim();
     }
 
-    void SetupKingColors(int w)
-    {
-        bkgManager.SetIndex(w);
-        if (w == KingThemeManager.MixColorWorld) bkgManager.Setup(theme.bkgColor, theme.mixColors, Color.clear);
-        else bkgManager.Setup(theme.bkgColor, theme.bkgSecColor, Color.clear);
-    }
+    void SetupKingColors(int w) => LevelStage.SetupKingColors(bkgManager, theme, w);
 
     void SetupContinueButton()
     {
@@ -204,12 +199,7 @@ public sealed partial class GameplayController : Component
 
     void SetupKingTheme(int mode, int w, int height)
     {
-        var castles = mode != 0 ? emperorCastles : kingCastles;
-        var go = castles[w];
-        go.SetActive(true);
-        kingCastle = go.GetComponent<KingCastle>();
-        kingCastle?.Setup(height, CellSize, theme.bkgColor, theme.bkgSecColor);
-        weather.Setup(theme.bkgSecColor.WithA(0.05f));
+        kingCastle = LevelStage.SetupCastle(mode != 0 ? emperorCastles : kingCastles, w, height, theme, weather);
     }
 
     void SetupLevelType(int w, int l)
@@ -227,61 +217,18 @@ public sealed partial class GameplayController : Component
         FrameBoard(height);
     }
 
-    /// <summary>
-    /// Moves the board and its castle up or down so that the banner over the king clears the top
-    /// bar and the road ends below the board stay on screen; a board that fits stays centred.
-    /// </summary>
-    void FrameBoard(int height)
-    {
-        var camera = Game?.mainCamera ?? Camera.main;
-        if (camera is null) return;
-        var toWorld = canvas.scaleFactor / camera.PixelsPerUnit;
-        var boardHalf = 0.5f * height * CellSize;
-        var stackTop = boardHalf + 0.15f + CastleArt.KingSpot.Y + 1f + 0.5f * CitySizePanelArt.Height * toWorld + 0.06f;
-        var stackBottom = -boardHalf - CellSize - 0.08f;
-        var centre = camera.transform.position.Y;
-        var lowest = centre - camera.orthographicSize - stackBottom;
-        var highest = centre + camera.orthographicSize - GameplayHudArt.TopBand * toWorld - stackTop;
-        var offset = lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) / 2f;
-        playRoot.localPosition = new Vector3(0f, offset, 0f);
-    }
+    void FrameBoard(int height) => LevelStage.FrameBoard(playRoot, Game?.mainCamera ?? Camera.main, canvas, height);
 
     /// <summary>What the camera's size changes by from the start size for a board.</summary>
-    public static float CameraChange(int width, int height)
-    {
-        float w = Math.Max(width, 4), h = Math.Max(height, 10);
-        var a = 2f - (w - 2f) / 3f;
-        var b = 1f - (h - 10f) / 2f;
-        return -Math.Min(a, b);
-    }
+    public static float CameraChange(int width, int height) => LevelStage.CameraChange(width, height);
 
-    Color[] FrontColors()
-    {
-        var front = new Color[theme.mainColors.Length];
-        for (var i = 0; i < front.Length; i++) front[i] = Velk_Utils.BrightnessColor(theme.mainColors[i], 0.4f);
-        return front;
-    }
+    Color[] FrontColors() => LevelStage.FrontColors(theme);
 
     void ShowCitySize(int[] sizes, Color[] colors)
     {
-        var p = KingWorldPos() + new Vector2(0f, 1f);
-        // The banner stands straight on the canvas, so the screen point maps to its place there.
-        if (citySizePanel.GetComponent<RectTransform>() is { } banner)
-            banner.anchoredPosition = canvas.rectTransform.ScreenToLocal(Project(p));
-        var equal = IsPreviousCitySizeEqual(Game?.levelIndex ?? 0, Game?.worldIndex ?? 0, sizes);
-        citySizePanel.Setup(sizes, colors, new Color(0f, 0f, 0f, 0.5f), equal ? Color.white : Color.red);
-    }
-
-    /// <summary>Whether the town sizes are those of the level before: in the same world, or the last of the world before.</summary>
-    bool IsPreviousCitySizeEqual(int levelIndex, int worldIndex, int[] sizes)
-    {
-        var levels = LevelManager.Manager;
-        if (levels is null) return true;
-        var mode = Game?.modeIndex ?? 0;
-        if (levelIndex > 0) return levels.GetLevel(mode, worldIndex, levelIndex - 1).IsEqualCitySize(sizes);
-        if (worldIndex <= 0) return true;
-        var last = levels.GetLevelsPerWorld(mode, worldIndex - 1) - 1;
-        return last < 0 || levels.GetLevel(mode, worldIndex - 1, last).IsEqualCitySize(sizes);
+        var game = Game;
+        var equal = LevelStage.IsPreviousCitySizeEqual(game?.modeIndex ?? 0, game?.worldIndex ?? 0, game?.levelIndex ?? 0, sizes);
+        LevelStage.ShowCitySize(citySizePanel, canvas, Project(KingWorldPos() + new Vector2(0f, 1f)), equal, sizes, colors);
     }
 
     Vector2 KingWorldPos() => kingCastle?.GetKingPos() ?? Vector2.Zero;

@@ -19,8 +19,8 @@ public static class GameplayHudArt
     /// <summary>The height of the top band in canvas units; the board and its castle stay below it.</summary>
     public const float TopBand = 190f;
 
-    const float Square = 120f;
-    const float Margin = 36f;
+    public const float Square = 120f;
+    public const float Margin = 36f;
     static readonly Color Glass = new(0f, 0f, 0f, 0.22f);
 
     public sealed class Hud
@@ -91,8 +91,8 @@ public static class GameplayHudArt
         rt.anchoredPosition = offset;
     }
 
-    /// <summary>A round-cornered square in dark glass with a white icon.</summary>
-    static Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 offset)
+    /// <summary>A round-cornered square in dark glass with a white icon; the tutorial's top bar is made of them too.</summary>
+    public static Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 offset)
     {
         var rt = UiBuild.Anchored(name, parent, anchor, new Vector2(0.5f, 0.5f), offset, new Vector2(Square, Square));
         var face = UiBuild.Image(rt, Glass, 34f, raycast: true);

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Play;
+using Brindlemark.Services;
+using Engine;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Brindlemark.Tests.Tutorial;
+
+/// <summary>
+/// The whole app booted on fakes, with stand-ins for the map and the play screen, and a player's
+/// hand for the tutorial: taps on the dimmed backdrop and drags of each level's solution towns.
+/// The save store outlives a restart, so a test can quit and start again.
+/// </summary>
+sealed class TutorialAppRig : IDisposable
+{
+    /// <summary>Somewhere on the backdrop that is neither the board, a button nor the banner.</summary>
+    static readonly Vector2 tapPoint = new(30f, 800f);
+
+    public readonly RecordingSaveStore save;
+    public readonly RecordingAnalytics analytics = new();
+    public readonly CountingConsent consent = new();
+    public HeadlessHost host { get; private set; } = null!;
+    public FakePlatform fakes { get; private set; } = null!;
+
+    public TutorialAppRig(RecordingSaveStore? save = null)
+    {
+        this.save = save ?? new RecordingSaveStore();
+        Start();
+    }
+
+    /// <summary>A new run of the app on the same save.</summary>
+    public void Restart()
+    {
+        host.Dispose();
+        Start();
+    }
+
+    void Start()
+    {
+        host = new HeadlessHost(1f / 60f, 540, 960);
+        GameStats.ResetForTests();
+        GameStats.CreateBackend = () => analytics;
+        AppBoot.Build(new AppBoot.Options
+        {
+            installPlatform = () =>
+            {
+                fakes = FakePlatform.Install();
+                Platform.saveStore = save;
+                Platform.consent = consent;
+            },
+            registerScenes = () =>
+            {
+                SceneRegistry.RegisterAll();
+                SceneManager.Register(SceneInfo.Name(SceneType.Map), StandIn);
+                SceneManager.Register(SceneInfo.Name(SceneType.Gameplay), StandIn);
+            },
+        });
+        new GameObject("AdsManager").AddComponent<AdsManager>();
+        GameStats.Init();
+        host.Step(3);
+    }
+
+    static void StandIn(Scene scene) => new GameObject("StandIn " + scene.name);
+
+    public static GameController game => GameController.Controller!;
+    public static PlayerInfoController store => PlayerInfoController.Controller!;
+    public static string lastScene => SceneController.Controller!.lastScene;
+
+    /// <summary>The newest tutorial controller (two live side by side for a frame when one level follows another).</summary>
+    public static TutorialGameplayController? controller =>
+        SceneManager.GetSceneByName(SceneInfo.Name(SceneType.Tutorial))?.FindComponent<TutorialGameplayController>();
+
+    public void Step(int frames = 1) => host.Step(frames);
+
+    public bool Until(Func<bool> done, int frames = 3000)
+    {
+        for (var i = 0; i < frames && !done(); i++) host.Step();
+        return done();
+    }
+
+    /// <summary>Opens a tutorial level from wherever the app stands, as the map does.</summary>
+    public void Open(int mode, int level)
+    {
+        game.modeIndex = mode;
+        game.SetWorldIndex(0, level);
+        var from = SceneManager.LoadedScenes.LastOrDefault(s => s.name != SceneManager.BootSceneName);
+        SceneController.Controller!.ReplaceScene(SceneType.Tutorial, from, 0f);
+        Assert.True(Until(() => controller is { } c && c.isActiveAndEnabled && c.tutorialPanel.isPlayingDialogue && !IsLeaving(c)));
+    }
+
+    static bool IsLeaving(TutorialGameplayController c) =>
+        SceneManager.LoadedScenes.Count(s => s.name == SceneInfo.Name(SceneType.Tutorial)) > 1;
+
+    public void Tap()
+    {
+        host.PressScreen(tapPoint);
+        host.Release();
+    }
+
+    /// <summary>Waits for the block being revealed to come out whole.</summary>
+    public void WaitForBlock(TutorialPanel panel) => Assert.True(Until(() => !panel.isPlayingDialogue));
+
+    /// <summary>Reads on with taps until the board is handed over (the playing block has just started); false when the dialogue ended first.</summary>
+    public bool ReadToPlayingBlock(TutorialGameplayController c)
+    {
+        var panel = c.tutorialPanel;
+        for (var guard = 0; guard < 20; guard++)
+        {
+            if (c.board.gridManager.isTouchEnabled) return true;
+            WaitForBlock(panel);
+            if (c.board.gridManager.isTouchEnabled) return true;
+            if (panel.IsLastStep()) return false;
+            Tap();
+        }
+        return false;
+    }
+
+    /// <summary>Drags each solution town of the level, house by house, as a finger would.</summary>
+    public void DragSolution(TutorialGameplayController c)
+    {
+        var level = LevelManagerLevel();
+        foreach (var group in level.roadPaths.SelectMany(r => r.hints))
+        {
+            host.Press(c.board.CellCentre(group[0].x, group[0].y));
+            foreach (var h in group.Skip(1)) host.Drag(c.board.CellCentre(h.x, h.y));
+            host.Release();
+        }
+    }
+
+    public static Brindlemark.Board.Level LevelManagerLevel() =>
+        Brindlemark.Board.LevelManager.Manager!.GetLevel(game.modeIndex, game.worldIndex, game.levelIndex);
+
+    /// <summary>Plays the open level to its end: reading, the solution, the last block, and the tap that leaves.</summary>
+    public void PlayLevel()
+    {
+        var c = controller!;
+        Assert.True(ReadToPlayingBlock(c));
+        DragSolution(c);
+        Assert.False(c.board.gridManager.isTouchEnabled);
+        var panel = c.tutorialPanel;
+        Step();
+        WaitForBlock(panel);
+        Assert.True(panel.IsLastStep());
+        Tap();
+        Assert.True(Until(() => controller != c || lastScene != SceneInfo.Name(SceneType.Tutorial)));
+        Assert.True(Until(() => !IsLeaving(c) && (controller is null || controller.tutorialPanel.isPlayingDialogue)));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    public sealed class RecordingAnalytics : IAnalyticsBackend
+    {
+        public readonly List<string> events = new();
+        public void Initialize(string[] dim01, string[] dim02, string[] dim03) { }
+        public void SetEnabled(bool enabled) { }
+        public void SetDimensions(string dim01, string dim02, string dim03) { }
+        public void LevelStart(string mode, string world, string level) => events.Add($"start {mode} {world} {level}");
+        public void LevelComplete(string mode, string world, string level, int seconds, int hintsUsed) => events.Add($"complete {mode} {world} {level}");
+        public void LevelAbandon(string mode, string world, string level, int seconds, string reason) => events.Add($"abandon {reason}");
+        public void HintUsed(string mode, string source) { }
+        public void ModeOpened(string mode) { }
+        public void AdShown(string adType, string placement) { }
+        public void Design(string eventId, float? value) => events.Add(eventId);
+    }
+
+    /// <summary>A consent platform with nothing to ask that counts each consent flow.</summary>
+    public sealed class CountingConsent : IConsentSdk
+    {
+        public int updates;
+        public IConsentSdk.Status consentStatus => IConsentSdk.Status.NotRequired;
+        public bool isConsentFormAvailable => false;
+        public bool canRequestAds => false;
+        public IConsentSdk.PrivacyOptions privacyOptionsRequirementStatus => IConsentSdk.PrivacyOptions.NotRequired;
+        public void Update(Action<string?> answered) { updates++; answered(null); }
+        public void LoadAndShowConsentFormIfRequired(Action<string?> answered) => answered(null);
+        public void ShowPrivacyOptionsForm(Action<string?> answered) => answered(null);
+    }
+}
