@@ -108,7 +108,7 @@ PY
 BRINDLEMARK_DATA_DIR="$saves" timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   dotnet "$1" >"$2" 2>&1 &
   game=$!
-  for _ in $(seq 1 100); do grep -q "^\[INFO\] Level " "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
+  for _ in $(seq 1 100); do grep -q "^\[INFO\] Map opened" "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
   sleep 1
   command -v import >/dev/null 2>&1 && import -window root "$3" 2>/dev/null
   # Escape is the back key, which quits; without xdotool, or when the key does not arrive, the game is stopped.
@@ -129,7 +129,7 @@ grep -q "Unhandled exception" "$damaged_log" && damaged_fail="the game crashed"
 [ "$(grep -c "$saves/save.json " "$damaged_log")" -eq 1 ] || damaged_fail="not exactly one line names the damaged save"
 grep -q "save.json is damaged (not valid UTF-8 text (byte 0xE9 .*its backup $saves/save.json.bak was used" "$damaged_log" ||
   damaged_fail="the damaged save was not reported with its backup used"
-grep -q "^\[INFO\] Level 0 2 5$" "$damaged_log" || damaged_fail="the game did not go on from the backup's progress (world 2, level 5)"
+grep -q "^\[INFO\] Map opened: kingdoms at world 3 with 37 levels done" "$damaged_log" || damaged_fail="the game did not go on from the backup's progress (world 3, 37 levels)"
 ls "$saves"/save.json.corrupt-* >/dev/null 2>&1 || damaged_fail="the damaged save was not kept aside"
 grep -q "^\[INFO\] Quit requested" "$damaged_log" || echo "smoke: damaged save: the back key did not reach the window; the game was stopped"
 if [ -n "$damaged_fail" ]; then
@@ -198,3 +198,17 @@ for lang in en de ru; do
   done
 done
 echo "smoke: ads shots in $shots"
+
+# The map in English, German and Russian: a new player, the main view part way, a world mid-way, a locked world, More.
+shots=artifacts/map-shots
+rm -rf "$shots"
+for lang in en de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
+  rc=$?
+  if [ "$rc" -ne 0 ]; then echo "smoke: the map shots ($lang) exited with $rc"; exit 1; fi
+  for what in new-player main world-midway world-locked more; do
+    [ -s "$shots/map-$lang-$what.png" ] || { echo "smoke: $shots/map-$lang-$what.png was not written"; exit 1; }
+  done
+done
+rm -rf "$shots/save-map"
+echo "smoke: map shots in $shots"

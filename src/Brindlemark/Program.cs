@@ -40,13 +40,14 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--shots")
         {
-            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "creator"))
+            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "map" or "creator"))
             {
-                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|creator OUTDIR");
+                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR");
                 return 2;
             }
             if (args[1] == "app") return AppShots.Run(args[2]);
             if (args[1] == "tutorial") return TutorialShots.Run(args[2]);
+            if (args[1] == "map") return MapShots.Run(args[2]);
             if (args[1] == "creator") return CreatorShots.Run(args[2]);
             // The stand-in overlays' screenshots.
             if (args[1] == "ads") return AdsShots.Run(args[2]);
@@ -57,7 +58,7 @@ public static class Program
         if (args.Length == 1 && args[0] == "--level-creator") return RunGame(SceneType.LevelCreator);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|creator OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();

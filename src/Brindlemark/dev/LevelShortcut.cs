@@ -31,18 +31,6 @@ public static class LevelShortcut
         return 0;
     }
 
-    /// <summary>The first level not yet done in the last open world of mode 0, then of mode 1.</summary>
-    internal static LevelPosition NextToPlay(PlayerInfoController store)
-    {
-        for (var mode = 0; mode <= 1; mode++)
-        {
-            var world = store.GetLastUnlockWorld(mode);
-            var done = store.GetLevel(mode, world);
-            if (done < LevelManager.LevelsPerWorld) return new LevelPosition(mode, world, done);
-        }
-        return new LevelPosition(1, LevelManager.TotalWorlds - 1, LevelManager.LevelsPerWorld - 1);
-    }
-
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {

@@ -16,7 +16,7 @@ public class GameSoundsTests
         var names = new TheoryData<string>
         {
             GameSounds.ButtonClick, GameSounds.SwitchClick, GameSounds.Popout, GameSounds.WinChime, GameSounds.Iris,
-            GameSounds.LevelsAppear, GameSounds.AppsAppear, GameSounds.MainSong, GameSounds.GameplaySong, GameSounds.ForestAmbience,
+            GameSounds.LevelsAppear, GameSounds.AppsAppear, GameSounds.ContentExpand, GameSounds.MainSong, GameSounds.GameplaySong, GameSounds.ForestAmbience,
         };
         for (var i = 0; i < GameSounds.PopCount; i++) names.Add(GameSounds.PopPrefix + i);
         for (var i = 0; i < GameSounds.VoiceCount; i++) names.Add(GameSounds.VoicePrefix + i);

@@ -52,9 +52,14 @@ public class GameplayFlowTests
         rig.Wait(0.6f);
         rig.Tap(rig.Play.continueButton);
         rig.Wait(0.7f);
-        Assert.True(rig.game.isLevelBack);
         Assert.Equal("MapScene", rig.lastScene);
+        // The map takes the way back and opens on the worlds.
+        rig.WaitFor(() => Map() is { viewType: Brindlemark.Map.MapController.ViewType.Worlds });
+        Assert.False(rig.game.isLevelBack);
     }
+
+    static Brindlemark.Map.MapController? Map() =>
+        SceneManager.GetSceneByName("MapScene") is { isLoaded: true } scene ? scene.FindComponent<Brindlemark.Map.MapController>() : null;
 
     [Fact]
     public void A_complete_save_goes_to_the_end_screen_and_back_to_the_map_half_a_second_after_back()

@@ -60,6 +60,9 @@ public class AppFlowTests
     {
         using var world = new AppWorld(returning: true, shippedScenes: true);
         world.Wait(2f);
+        // A returning player lands on the map; the board is the play screen's.
+        SceneController.Controller!.ReplaceScene(SceneType.Gameplay, SceneManager.GetSceneByName(SceneInfo.Name(SceneType.Map)), 0f);
+        world.Wait(2f);
         var board = AppWorld.Live<GridManager>().Single();
         var cell = FirstFreeCell(board);
         if (dialog) world.controller.ShowAlertDefaultError();

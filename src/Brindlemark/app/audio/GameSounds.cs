@@ -23,6 +23,7 @@ public static class GameSounds
     public const string PunctuationPrefix = "punctuation_";
     public const string LevelsAppear = "levels_appear";
     public const string AppsAppear = "apps_appear";
+    public const string ContentExpand = "content_expand";
     public const string MainSong = "song_main";
     public const string GameplaySong = "song_gameplay";
     public const string ForestAmbience = "ambience_forest";

@@ -27,6 +27,30 @@ static class SoundEffects
 
         yield return Sparkle(GameSounds.LevelsAppear, [79, 84, 88], rate);
         yield return Sparkle(GameSounds.AppsAppear, [76, 79, 83], rate);
+        yield return Unfold(rate);
+    }
+
+    /// <summary>A soft rising swish with a small pluck on top: a panel opening out.</summary>
+    static AudioClip Unfold(int rate)
+    {
+        var b = SynthBuffer.OfSeconds(0.3f, rate, loop: false);
+        var noise = new NoiseSource(99);
+        var low = new OnePoleLowPass(400f, rate);
+        for (var i = 0; i < b.frames; i++)
+        {
+            var t = i / (float)b.frames;
+            low.SetCutoff(400f + 2400f * t, rate);
+            var swell = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.4f));
+            b.samples[i] = low.Process(noise.Next()) * swell * 0.5f;
+        }
+        b.AddNote(new Instrument
+        {
+            envelope = Envelope.Pluck(0.12f, 0.004f),
+            sweepSemitones = -5f,
+            sweepTime = 0.04f,
+            gain = 0.35f,
+        }, 0.12f, 0f, Oscillator.MidiToHz(79));
+        return Finish(b, GameSounds.ContentExpand, 0.45f);
     }
 
     static AudioClip Click(string name, float hz, int rate)

@@ -1,5 +1,4 @@
 using Brindlemark.Creator;
-using Brindlemark.Dev;
 using Brindlemark.Play;
 using Engine;
 
@@ -14,8 +13,7 @@ public static class SceneRegistry
     /// <summary>The builders of the shipped scenes.</summary>
     public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
     [
-        // The plain level run stands in for the map until it arrives.
-        (SceneType.Map, LevelRunScene.Build),
+        (SceneType.Map, Map.MapScene.Build),
         (SceneType.Tutorial, TutorialScene.Build),
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),
