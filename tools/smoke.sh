@@ -137,15 +137,16 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
-# The app shell in English and Russian: the iris half shut, every dialog, the loading overlay
-# and the start-up failure.
+# The app shell in English, German and Russian: the iris half shut, every dialog, the loading
+# overlay, the start-up failure; the get-hints dialog, no video ready, the rating question, the
+# settings screen with music off and its credits.
 app_shots=artifacts/app-shots
 rm -rf "$app_shots"
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots app "$app_shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the app shots exited with $rc"; exit 1; fi
-for lang in en ru; do
-  for shot in iris error retry chooser help-single help-multi loading failure; do
+for lang in en de ru; do
+  for shot in iris error retry chooser help-single help-multi loading failure hints video-unavailable rate settings credits; do
     [ -s "$app_shots/app-$shot-$lang.png" ] || { echo "smoke: $app_shots/app-$shot-$lang.png was not written"; exit 1; }
   done
 done

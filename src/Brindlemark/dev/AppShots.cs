@@ -5,14 +5,16 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Screenshots of the app shell in the window, in English and in Russian: the iris half shut on
+/// Screenshots of the app shell in the window, in English, German and Russian: the iris half shut on
 /// a point, the generic error, the retry question, the help chooser, both help pages, the loading
-/// overlay and the start-up failure. The game runs on a save of its own in memory, as a
+/// overlay, the get-hints dialog with its answer when no video is ready, the rating question, the
+/// settings screen with one switch off and its credits, and the start-up failure. The game runs
+/// on a save of its own in memory, as a
 /// returning player in the second world.
 /// </summary>
 public static class AppShots
 {
-    static readonly string[] Languages = ["en", "ru"];
+    static readonly string[] Languages = ["en", "de", "ru"];
 
     public static int Run(string outputFolder)
     {
@@ -54,6 +56,8 @@ public static class AppShots
             ok &= Shoot(host, folder, code, "loading", () => controller.ShowLoading(Texts.Get(TextKeys.LoadingDefault)), 0.6f);
             controller.HideLoading(Texts.Get(TextKeys.LoadingDefault));
             Steps(host, 1f);
+            ok &= HintsAndRating(host, folder, code, controller);
+            ok &= Settings(host, folder, code);
         }
         // Last, as in the game: nothing runs behind the failure dialog.
         foreach (var scene in SceneManager.LoadedScenes.Skip(1).ToArray()) SceneManager.UnloadSceneAsync(scene);
@@ -65,6 +69,32 @@ public static class AppShots
                 "Level file world_1_4.json could not be loaded: the file is missing"));
         }
         return ok ? 0 : 1;
+    }
+
+    /// <summary>The get-hints dialog, its answer when no video is ready, and the rating question.</summary>
+    static bool HintsAndRating(EngineHost host, string folder, string code, GameController controller)
+    {
+        var ok = Shoot(host, folder, code, "hints", () => controller.ShowHintsAlert(), 0.6f);
+        ok &= Dialog(host, folder, code, "video-unavailable", controller.ShowVideoHints);
+        ok &= Dialog(host, folder, code, "rate", () => controller.ShowCustomRate());
+        return ok;
+    }
+
+    /// <summary>The settings screen with music off, then its credits; back on the map afterwards.</summary>
+    static bool Settings(EngineHost host, string folder, string code)
+    {
+        var scenes = SceneController.Controller!;
+        scenes.ReplaceScene(SceneType.Settings, SceneManager.LoadedScenes[^1], 0f);
+        Steps(host, 1.2f);
+        var settings = SceneManager.LoadedScenes[^1].RootObjects.SelectMany(r => r.GetComponentsInChildren<SettingsController>()).Single();
+        var music = settings.settingsContent.musicSetting;
+        if (music.isOn) music.OnClick();
+        var ok = Shoot(host, folder, code, "settings", () => { }, 0.4f);
+        ok &= Shoot(host, folder, code, "credits", settings.ShowCredits, 0.6f);
+        music.OnClick();
+        scenes.ReplaceScene(SceneType.Map, SceneManager.LoadedScenes[^1], 0f);
+        Steps(host, 1.5f);
+        return ok;
     }
 
     static IEnumerable<T> Object<T>() where T : Component =>

@@ -77,17 +77,5 @@ public sealed class LevelRunHud : Component
 
     static string Text(string key) => LocalizationManager.instance?.GetLocalizedValue(key) ?? key;
 
-    static string Format(string key, int number)
-    {
-        var text = Text(key);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, text, number);
-        }
-        catch (FormatException)
-        {
-            // A broken translation shows as written rather than taking the screen down.
-            return text;
-        }
-    }
+    static string Format(string key, int number) => Texts.Format(key, number);
 }

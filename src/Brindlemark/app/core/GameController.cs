@@ -12,7 +12,7 @@ public sealed partial class GameController : Component
     public static GameController? Controller { get; private set; }
 
     /// <summary>The game's web link, added to every share text.</summary>
-    public static string GameURL = "https://brindlemark.app";
+    public static string GameURL = GameLinks.Game;
 
     public string GameName = "Brindlemark";
 

@@ -75,7 +75,7 @@ public sealed class AlertCanvas : DialogCanvas
 
     void Present()
     {
-        Layout();
+        LayoutNow();
         PlayShow();
         DidShow?.Invoke();
     }
@@ -92,18 +92,8 @@ public sealed class AlertCanvas : DialogCanvas
         if (BeginHide()) DidHide?.Invoke(this);
     }
 
-    int laidOutWidth, laidOutHeight;
-
-    protected override void Update()
+    protected override void Layout()
     {
-        // Wrapped text and the panel follow a resized window.
-        if (laidOutWidth != Screen.width || laidOutHeight != Screen.height) Layout();
-    }
-
-    void Layout()
-    {
-        laidOutWidth = Screen.width;
-        laidOutHeight = Screen.height;
         DialogArt.Stack(bkgImage.rectTransform,
         [
             (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),

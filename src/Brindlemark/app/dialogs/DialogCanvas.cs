@@ -23,6 +23,24 @@ public abstract class DialogCanvas : Component
 
     public bool isHiding => _isHiding;
 
+    int laidOutWidth, laidOutHeight;
+
+    /// <summary>Sizes the panel to its rows; run when the dialog shows and whenever the window's size changes.</summary>
+    protected virtual void Layout() { }
+
+    protected void LayoutNow()
+    {
+        laidOutWidth = Screen.width;
+        laidOutHeight = Screen.height;
+        Layout();
+    }
+
+    protected override void Update()
+    {
+        // Wrapped text and the panel follow a resized window.
+        if (laidOutWidth != Screen.width || laidOutHeight != Screen.height) LayoutNow();
+    }
+
     protected void PlayShow()
     {
         group.interactable = true;

@@ -17,6 +17,7 @@ public static class SceneRegistry
         (SceneType.Tutorial, TutorialScene.Build),
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),
+        (SceneType.Settings, SettingsScene.Build),
         (SceneType.LevelCreator, LevelCreatorScene.Build),
     ];
 

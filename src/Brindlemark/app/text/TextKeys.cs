@@ -112,6 +112,12 @@ public static class TextKeys
     public const string StandinConsentSave = "standin_consent_save";
     public const string StandinConsentBack = "standin_consent_back";
 
+    // The credits panel's links
+    public const string CreditsMainSong = "credits_main_song";
+    public const string CreditsGameplaySong = "credits_gameplay_song";
+    public const string CreditsAmbience = "credits_ambience";
+    public const string CreditsIcons = "credits_icons";
+
     public const int WorldNameCount = 15;
     const string WorldNamePrefix = "world_name_";
 

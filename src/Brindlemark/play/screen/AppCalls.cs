@@ -1,14 +1,14 @@
-using Engine;
+using Brindlemark.App;
 
 namespace Brindlemark.Play;
 
 /// <summary>
-/// The two dialogs of the app shell that the play screen opens but that are still to come: the
-/// get-hints dialog and the rating prompt. Until they land each logs that it is missing; the
-/// play screen calls them only through here, so putting them in is one line each.
+/// The two dialogs of the app controller that the play screen and the map open: the get-hints
+/// dialog and the rating prompt. The screens call them only through here, so their tests can
+/// put recorders in their place.
 /// </summary>
 public static class AppCalls
 {
-    public static Action showHintsAlert = () => Log.Warning("The get-hints dialog is not in this build yet");
-    public static Action showRateMe = () => Log.Info("The rating prompt is not in this build yet");
+    public static Action showHintsAlert = static () => GameController.Controller?.ShowHintsAlert();
+    public static Action showRateMe = static () => GameController.Controller?.ShowRateMe();
 }
