@@ -1,4 +1,5 @@
 using System.Collections;
+using Brindlemark.App;
 using Engine;
 using Engine.UI;
 
@@ -14,7 +15,6 @@ public sealed class MoreInfoContent : Component
     public enum App { Pumbrel = 0, Quabbit = 1, Skellow = 2, Drumlet = 3, Vessaro = 4, Knarrow = 5 }
 
     /// <summary>Where each app's store page lives: the store's web page addressed by the app's package.</summary>
-    public const string StorePage = "https://play.google.com/store/apps/details?id=";
 
     /// <summary>
     /// The title shown and the package whose page opens, by app. Quabbit and Skellow open the pages
@@ -42,7 +42,7 @@ public sealed class MoreInfoContent : Component
 
     public static string GetAppName(App app) => (int)app is >= 0 and < 6 ? apps[(int)app].title : "";
 
-    public static string GetAppLink(App app) => (int)app is >= 0 and < 6 ? StorePage + apps[(int)app].package : "";
+    public static string GetAppLink(App app) => (int)app is >= 0 and < 6 ? GameLinks.StorePage(apps[(int)app].package) : "";
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Brindlemark.Map;
 using Engine;
 using Engine.UI;
@@ -121,7 +122,7 @@ public class MoreInfoContentTests : IDisposable
         var icon = more.content.appIcons[index];
         Assert.Equal(title, icon.titleLabel.text);
         rig.Tap(PageRig.Screen(icon));
-        Assert.Equal([MoreInfoContent.StorePage + "com.brindlemark." + package], links);
+        Assert.Equal([GameLinks.StorePage("com.brindlemark." + package)], links);
         Assert.StartsWith("https://", links[0]);
     }
 

@@ -323,7 +323,7 @@ public class MapControllerTests
         rig.Tap(rig.Button("MoreButton"));
         rig.Wait(1.6f);
         rig.Tap(map.infoContent.appIcons[1]);
-        Assert.Equal([MoreInfoContent.StorePage + "com.brindlemark.pimsel"], rig.app.fakes.urlOpener.opened);
+        Assert.Equal([GameLinks.StorePage("com.brindlemark.pimsel")], rig.app.fakes.urlOpener.opened);
 
         Platform.urlOpener = new RefusingOpener();
         rig.Tap(map.infoContent.appIcons[2]);

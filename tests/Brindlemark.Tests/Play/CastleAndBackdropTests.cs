@@ -22,15 +22,20 @@ public class CastleAndBackdropTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData(10, 0.54f, 2.85f)]
-    [InlineData(12, 0.54f, 3.39f)]
-    [InlineData(3, 0.54f, 0.96f)]
-    public void The_castle_stands_just_above_the_boards_top_edge(int height, float cellSize, float y)
+    [InlineData(10, 0.54f, false, 2.85f)]
+    [InlineData(12, 0.54f, false, 3.39f)]
+    [InlineData(3, 0.54f, false, 0.96f)]
+    [InlineData(10, 0.54f, true, 3.39f)]
+    public void The_castle_stands_just_above_the_boards_top_edge_or_behind_its_top_ring(int height, float cellSize, bool aboveTopRing, float y)
     {
         var theme = themes.GetKingTheme(3);
         var castle = KingCastleArt.Create(null!, 3, theme, emperor: false);
-        castle.Setup(height, cellSize, theme.bkgColor, theme.bkgSecColor);
+        castle.Setup(height, cellSize, theme.bkgColor, theme.bkgSecColor, aboveTopRing);
         Assert.Equal(y, castle.content.transform.localPosition.Y, 4);
+        // The hill still meets the board's top edge.
+        var boardTop = 0.5f * height * cellSize;
+        Assert.All(castle.grassRenders.Concat(castle.grassFillRenders).OfType<PolygonRenderer>(),
+            r => Assert.True(r.bounds.min.Y <= boardTop, "the hill reaches the board"));
         Assert.All(castle.grassRenders, r => Assert.Equal(theme.bkgSecColor, r.color));
         Assert.All(castle.grassFillRenders, r => Assert.Equal(theme.bkgColor, r.color));
         Assert.True(castle.GetKingPos().Y > y, "the king stands on the castle");

@@ -164,4 +164,28 @@ public class RoadMarkerTests
         Assert.True(rig.view.roadPathEnds[0].longRoad.gameObject.activeSelf);
         Assert.False(rig.view.roadPathEnds[3].longRoad.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_roads_of_a_solved_board_run_into_its_surroundings_and_fade_out_there()
+    {
+        using var rig = new ViewRig().Setup(FourSides());
+        rig.view.ShowComplete();
+        rig.host.StepSeconds(0.6f);
+        var shown = rig.view.roadPathValues.Select(m => m.longRoad!).Concat(rig.view.roadPathEnds.Select(e => e.longRoad.GetComponent<LongRoad>()!))
+            .Where(l => l.gameObject.activeSelf).ToList();
+        Assert.Equal(6, shown.Count);
+        // The 3 x 3 board stands on the origin: no road reaches farther from its edge than its length and half its width.
+        var reach = 1.5f * PlayBoard.CellSize + MarkerArt.LongRoadLength + 0.1f;
+        foreach (var road in shown)
+        {
+            var parts = road.gameObject.GetComponentsInChildren<Renderer>();
+            Assert.All(parts, r => Assert.True(MathF.Max(MathF.Abs(r.bounds.min.X), MathF.Abs(r.bounds.max.X)) <= reach
+                && MathF.Max(MathF.Abs(r.bounds.min.Y), MathF.Abs(r.bounds.max.Y)) <= reach, $"{road.gameObject.name} runs off to {r.bounds}"));
+            var alphas = road.tailBorders.Select(b => b.color.a).ToList();
+            Assert.NotEmpty(alphas);
+            Assert.Equal(alphas.OrderByDescending(a => a), alphas);
+            Assert.True(alphas[0] < 1f && alphas[^1] > 0f, "the tail fades, each piece fainter");
+            Assert.Equal(road.line.color.WithA(0f), road.tailLines[0].color.WithA(0f));
+        }
+    }
 }

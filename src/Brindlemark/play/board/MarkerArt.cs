@@ -11,8 +11,16 @@ namespace Brindlemark.Play;
 /// </summary>
 public static class MarkerArt
 {
-    /// <summary>How far a long road runs: well past any screen edge.</summary>
-    public const float LongRoadLength = 14f;
+    /// <summary>
+    /// How far a long road runs from the board's edge, its fading tail included: past the screen's
+    /// edge on a phone held upright, and in a wide window no farther than the board's surroundings.
+    /// </summary>
+    public const float LongRoadLength = 2.4f;
+
+    /// <summary>The stretch at the far end of a long road that fades out, in steps.</summary>
+    const float LongRoadTail = 0.8f;
+
+    const int LongRoadTailSteps = 5;
 
     /// <summary>Labels a multi-size marker holds; a road asks for at most this many sizes.</summary>
     public const int RectLabels = 4;
@@ -50,7 +58,7 @@ public static class MarkerArt
         {
             stubs[side] = Stroke(t, "Stub" + (RoadPathCircle.RoadSide)side, Vector2.Zero, toBoard[side], s,
                 BoardLayers.StubOuter, BoardLayers.StubInner);
-            var away = -Vector2.Normalize(toBoard[side]) * LongRoadLength;
+            var away = -Vector2.Normalize(toBoard[side]);
             longRoads[side] = LongStroke(longContent.transform, (RoadPathCircle.RoadSide)side, toBoard[side], away, s);
         }
 
@@ -84,7 +92,8 @@ public static class MarkerArt
         // Turned over, so the clear end lies at the board and the solid end outside.
         gradient.transform.localRotation = 180f;
         gradient.enabled = false;
-        var longRoad = LongStroke(content.transform, RoadPathCircle.RoadSide.Bottom, new Vector2(0f, h), new Vector2(0f, -LongRoadLength), s);
+        // From the board's edge, through the marker, on out.
+        var longRoad = LongStroke(content.transform, RoadPathCircle.RoadSide.Bottom, new Vector2(0f, h), new Vector2(0f, -1f), s);
         return node.AddComponent(new RoadPathEnd
         {
             roadContent = content.transform,
@@ -106,10 +115,34 @@ public static class MarkerArt
         return node.AddComponent(new RoadTile { border = border, line = line });
     }
 
-    static RoadTile LongStroke(Transform parent, RoadPathCircle.RoadSide side, Vector2 a, Vector2 b, float s)
+    /// <summary>
+    /// A long road from the board's edge at <paramref name="edge"/> along <paramref name="away"/>: a
+    /// solid stretch, then a tail of short pieces, each fainter, so that it melts into the backdrop.
+    /// </summary>
+    static RoadTile LongStroke(Transform parent, RoadPathCircle.RoadSide side, Vector2 edge, Vector2 away, float s)
     {
-        var road = Stroke(parent, "LongRoad" + side, a, b, s, BoardLayers.LongRoadOuter, BoardLayers.LongRoadInner);
-        road.gameObject.AddComponent(new LongRoad { line = road.line!, border = road.border!, roadSide = side });
+        var solidEnd = edge + away * (LongRoadLength - LongRoadTail);
+        var road = Stroke(parent, "LongRoad" + side, edge, solidEnd, s, BoardLayers.LongRoadOuter, BoardLayers.LongRoadInner);
+        var lines = new Renderer[LongRoadTailSteps];
+        var borders = new Renderer[LongRoadTailSteps];
+        var alphas = new float[LongRoadTailSteps];
+        var step = LongRoadTail / LongRoadTailSteps;
+        for (var i = 0; i < LongRoadTailSteps; i++)
+        {
+            var piece = Stroke(road.transform, "Tail" + i, solidEnd + away * (i * step), solidEnd + away * ((i + 1) * step), s,
+                BoardLayers.LongRoadOuter, BoardLayers.LongRoadInner);
+            (lines[i], borders[i]) = (piece.line!, piece.border!);
+            alphas[i] = 1f - (i + 1f) / (LongRoadTailSteps + 1f);
+        }
+        road.gameObject.AddComponent(new LongRoad
+        {
+            line = road.line!,
+            border = road.border!,
+            roadSide = side,
+            tailLines = lines,
+            tailBorders = borders,
+            tailAlphas = alphas,
+        });
         road.gameObject.SetActive(false);
         return road;
     }

@@ -28,7 +28,7 @@ public static class KingCastleArt
     {
         var root = ChildObjects.Node(parent, (emperor ? "EmperorCastle" : "KingCastle") + world);
         var content = ChildObjects.Node(root.transform, "Content");
-        var (grass, fill) = Hill(content.transform, emperor);
+        var (grass, fill, half) = Hill(content.transform, emperor);
         ChildObjects.Child(content.transform, "Castle", new SpriteRenderer { sprite = CastleArt.Castle(world, theme, emperor), sortingOrder = CastleOrder });
         var king = KingArt.Create(content.transform, CastleArt.KingSpot, emperor, KingOrder);
         var bubble = BubbleArt.Create(king.transform, BubbleOrder);
@@ -39,6 +39,9 @@ public static class KingCastleArt
             kingBubble = bubble,
             grassRenders = grass,
             grassFillRenders = fill,
+            mound = grass[0] as PolygonRenderer,
+            ground = fill[0] as PolygonRenderer,
+            groundHalf = half,
         });
         root.SetActive(false);
         return castle;
@@ -48,9 +51,22 @@ public static class KingCastleArt
     /// The hill: a soft mound of grass with a few tufts, and under it a skirt of ground that
     /// hides the backdrop's details between the hill and the board.
     /// </summary>
-    static (Renderer[] grass, Renderer[] fill) Hill(Transform parent, bool wide)
+    static (Renderer[] grass, Renderer[] fill, float half) Hill(Transform parent, bool wide)
     {
         var half = wide ? 1.45f : 1.25f;
+        var grass = ChildObjects.Child(parent, "Grass", new PolygonRenderer { sortingOrder = HillOrder + 1 });
+        grass.SetPoints(Mound(half, 0f));
+
+        var tufts = ChildObjects.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 2 });
+
+        var skirt = ChildObjects.Child(parent, "Ground", new PolygonRenderer { sortingOrder = HillOrder });
+        skirt.SetPoints(Ground(half, 0f));
+        return ([grass, tufts], [skirt], half);
+    }
+
+    /// <summary>The grass mound, its foot lower by <paramref name="lift"/> so that it still meets the board when the castle stands back.</summary>
+    public static Vector2[] Mound(float half, float lift)
+    {
         var mound = new List<Vector2>();
         for (var i = 0; i <= 24; i++)
         {
@@ -60,17 +76,16 @@ public static class KingCastleArt
             var y = -0.2f + 0.3f * MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * t)), 0.7f);
             mound.Add(new Vector2(x, y));
         }
-        mound.Add(new Vector2(half, -0.5f));
-        mound.Add(new Vector2(-half, -0.5f));
-        var grass = ChildObjects.Child(parent, "Grass", new PolygonRenderer { sortingOrder = HillOrder + 1 });
-        grass.SetPoints(mound.ToArray());
-
-        var tufts = ChildObjects.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 2 });
-
-        var skirt = ChildObjects.Child(parent, "Ground", new PolygonRenderer { sortingOrder = HillOrder });
-        skirt.SetPoints([new(-half - 0.4f, -0.16f), new(half + 0.4f, -0.16f), new(half + 0.4f, -0.6f), new(-half - 0.4f, -0.6f)]);
-        return ([grass, tufts], [skirt]);
+        // A taller hill spreads at its foot, so that it stays a hill and not a plinth.
+        var spread = 0.6f * lift;
+        mound.Add(new Vector2(half + spread, -0.5f - lift));
+        mound.Add(new Vector2(-half - spread, -0.5f - lift));
+        return mound.ToArray();
     }
+
+    /// <summary>The skirt of ground under a hill of half width <paramref name="half"/>, deeper by <paramref name="lift"/> when the castle stands back.</summary>
+    public static Vector2[] Ground(float half, float lift) =>
+        [new(-half - 0.4f, -0.16f), new(half + 0.4f, -0.16f), new(half + 0.4f + 0.6f * lift, -0.6f - lift), new(-half - 0.4f - 0.6f * lift, -0.6f - lift)];
 
     /// <summary>Little fans of grass blades on the slopes, drawn white to take the grass colour darker.</summary>
     static Sprite Tufts(float half)

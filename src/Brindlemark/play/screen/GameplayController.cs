@@ -131,9 +131,9 @@ public sealed partial class GameplayController : Component
         SetupKingColors(w);
         SetupContinueButton();
         SetupShareButton();
-        SetupKingTheme(mode, w, _level.height);
+        SetupKingTheme(mode, w, _level);
         SetupLevelType(w, l);
-        ManageCameraSize(_level.width, _level.height);
+        ManageCameraSize(_level);
         board.Setup(_level, theme, w);
         ShowCitySize(_level.citySize, FrontColors());
 
@@ -197,9 +197,9 @@ public sealed partial class GameplayController : Component
         shareButton.SetText(Texts.Get(TextKeys.ShareDefault));
     }
 
-    void SetupKingTheme(int mode, int w, int height)
+    void SetupKingTheme(int mode, int w, Level level)
     {
-        kingCastle = LevelStage.SetupCastle(mode != 0 ? emperorCastles : kingCastles, w, height, theme, weather);
+        kingCastle = LevelStage.SetupCastle(mode != 0 ? emperorCastles : kingCastles, w, level.height, LevelStage.HasTopMarkers(level), theme, weather);
     }
 
     void SetupLevelType(int w, int l)
@@ -211,13 +211,11 @@ public sealed partial class GameplayController : Component
     }
 
     /// <summary>Small boards come closer by at most one unit; wide or tall ones move the camera out.</summary>
-    void ManageCameraSize(int width, int height)
+    void ManageCameraSize(Level level)
     {
-        Game?.ChangeCameraSizeWithValue(CameraChange(width, height));
-        FrameBoard(height);
+        Game?.ChangeCameraSizeWithValue(CameraChange(level.width, level.height));
+        LevelStage.FrameBoard(playRoot, Game?.mainCamera ?? Camera.main, canvas, level.height, LevelStage.HasTopMarkers(level));
     }
-
-    void FrameBoard(int height) => LevelStage.FrameBoard(playRoot, Game?.mainCamera ?? Camera.main, canvas, height);
 
     /// <summary>What the camera's size changes by from the start size for a board.</summary>
     public static float CameraChange(int width, int height) => LevelStage.CameraChange(width, height);

@@ -64,8 +64,8 @@ public static class GameplayHudArt
 
         var bar = UiBuild.Anchored("BottomBar", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 140f));
         var barGroup = bar.gameObject.AddComponent<CanvasGroup>();
-        var continueButton = TextButton<ButtonText>(bar.transform, "ContinueButton", new Vector2(-150f, 0f), new Vector2(520f, 130f), null);
-        var shareButton = TextButton<ButtonIconText>(bar.transform, "ShareButton", new Vector2(285f, 0f), new Vector2(300f, 130f), HudIcons.Share);
+        var continueButton = TextButton<ButtonText>(bar.transform, "ContinueButton", new Vector2(-145f, 0f), new Vector2(470f, 130f), null);
+        var shareButton = TextButton<ButtonIconText>(bar.transform, "ShareButton", new Vector2(275f, 0f), new Vector2(340f, 130f), HudIcons.Share);
         var animator = bar.gameObject.AddComponent<Animator>();
         AddBarStates(animator, bar, barGroup, [retry.gameObject, hint.gameObject]);
 
@@ -113,9 +113,15 @@ public static class GameplayHudArt
         bkgRect.offsetMax = new Vector2(-7f, -7f);
         var bkg = UiBuild.Image(bkgRect, Color.black, 34f);
         var labelRect = UiBuild.Fill("Label", rt.transform);
-        if (icon is not null) labelRect.offsetMin = new Vector2(90f, 0f);
+        // Beside the icon, and clear of the rounded ends: a long word ("Поделиться") shrinks to fit.
+        labelRect.offsetMin = new Vector2(icon is not null ? 100f : 30f, 0f);
+        labelRect.offsetMax = new Vector2(-30f, 0f);
         var label = UiBuild.Label(labelRect, "", 50f, Color.white);
         label.font = HintButtonArt.BoldFont();
+        label.wrap = false;
+        label.enableAutoSizing = true;
+        label.fontSizeMin = 26f;
+        label.fontSizeMax = 50f;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         var widget = new T { border = border, bkgImage = bkg, textLabel = label };

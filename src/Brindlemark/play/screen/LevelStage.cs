@@ -20,14 +20,25 @@ public static class LevelStage
         else bkgManager.Setup(theme.bkgColor, theme.bkgSecColor, Color.clear);
     }
 
-    /// <summary>Stands the world's castle of <paramref name="castles"/> on a board of <paramref name="height"/> rows and tints the clouds.</summary>
-    public static KingCastle? SetupCastle(GameObject[] castles, int world, int height, KingTheme theme, Weather weather)
+    /// <summary>Whether a road starts or ends on the ring above the board, where the castle would stand.</summary>
+    public static bool HasTopMarkers(Level level)
+    {
+        foreach (var path in level.roadPaths)
+            if (path.startPos.y >= level.height || path.endPos.y >= level.height) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Stands the world's castle of <paramref name="castles"/> on a board of <paramref name="height"/>
+    /// rows, behind the top ring when <paramref name="aboveTopRing"/>, and tints the clouds.
+    /// </summary>
+    public static KingCastle? SetupCastle(GameObject[] castles, int world, int height, bool aboveTopRing, KingTheme theme, Weather weather)
     {
         weather.Setup(theme.bkgSecColor.WithA(0.05f));
         if (world < 0 || world >= castles.Length) return null;
         castles[world].SetActive(true);
         var castle = castles[world].GetComponent<KingCastle>();
-        castle?.Setup(height, PlayBoard.CellSize, theme.bkgColor, theme.bkgSecColor);
+        castle?.Setup(height, PlayBoard.CellSize, theme.bkgColor, theme.bkgSecColor, aboveTopRing);
         return castle;
     }
 
@@ -44,12 +55,12 @@ public static class LevelStage
     /// Moves the board and its castle up or down so that the banner over the king clears the top
     /// bar and the road ends below the board stay on screen; a board that fits stays centred.
     /// </summary>
-    public static void FrameBoard(Transform playRoot, Camera? camera, Canvas canvas, int height)
+    public static void FrameBoard(Transform playRoot, Camera? camera, Canvas canvas, int height, bool aboveTopRing)
     {
         if (camera is null) return;
         var toWorld = canvas.scaleFactor / camera.PixelsPerUnit;
         var boardHalf = 0.5f * height * PlayBoard.CellSize;
-        var stackTop = boardHalf + 0.15f + CastleArt.KingSpot.Y + 1f + 0.5f * CitySizePanelArt.Height * toWorld + 0.06f;
+        var stackTop = boardHalf + KingCastle.Rise + KingCastle.Lift(aboveTopRing, PlayBoard.CellSize) + CastleArt.KingSpot.Y + 1f + 0.5f * CitySizePanelArt.Height * toWorld + 0.06f;
         var stackBottom = -boardHalf - PlayBoard.CellSize - 0.08f;
         var centre = camera.transform.position.Y;
         var lowest = centre - camera.orthographicSize - stackBottom;

@@ -113,11 +113,11 @@ public sealed partial class TutorialGameplayController : Component
         GameStats.LevelStart(mode, w, l);
         LevelStage.SetupKingColors(bkgManager, theme, w);
         // Both modes stand on the kingdoms' castles.
-        kingCastle = LevelStage.SetupCastle(kingCastles, w, _level.height, theme, weather);
+        kingCastle = LevelStage.SetupCastle(kingCastles, w, _level.height, LevelStage.HasTopMarkers(_level), theme, weather);
         titleLabel.color = Color.white;
         titleLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", w + 1, l + 1);
         game?.ChangeCameraSizeWithValue(LevelStage.CameraChange(_level.width, _level.height));
-        LevelStage.FrameBoard(playRoot, Camera(), canvas, _level.height);
+        LevelStage.FrameBoard(playRoot, Camera(), canvas, _level.height, LevelStage.HasTopMarkers(_level));
         tutorialPanel.Setup(mode, l);
         board.Setup(_level, theme, w);
         var showBanner = !(mode == 0 && w == 0 && l == 0);
