@@ -73,6 +73,13 @@ for mode in 0 1; do
 done
 echo "smoke: every set in $shots"
 
+# The level creator (from --shots all): empty, a road closed and one open, and a 12 x 12 board
+# with generated towns.
+for stage in empty road large; do
+  [ -s "$shots/creator-$stage.png" ] || { echo "smoke: $shots/creator-$stage.png was not written"; exit 1; }
+done
+echo "smoke: creator shots checked in $shots"
+
 # The real game on a damaged save: one flipped bit in a key of save.json, its good backup beside it.
 # The game must start, go on from the backup's progress and log one line naming the damaged file.
 saves=$(mktemp -d)

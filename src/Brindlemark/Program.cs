@@ -44,31 +44,40 @@ public static class Program
             AllowMultipleArgumentsPerToken = true,
             HelpName = "SET OUTDIR",
         };
+        var creatorOption = new Option<bool>("--level-creator")
+        {
+            Description = "Open the level creator, where designers build and save levels, in place of the tutorial or the map.",
+        };
         var root = new RootCommand("Paint towns onto the board until every road links the towns it asks for.");
         levelOption.Validators.Add(CheckLevel);
         shotsOption.Validators.Add(CheckShots);
         root.Options.Add(levelOption);
         root.Options.Add(shotsOption);
+        root.Options.Add(creatorOption);
         root.Validators.Add(r =>
         {
-            if (r.GetResult(levelOption) is not null && r.GetResult(shotsOption) is not null)
-                r.AddError("--level and --shots cannot be used together.");
+            var given = new[] { levelOption.Name, shotsOption.Name, creatorOption.Name }
+                .Where(name => r.GetResult(name) is not null).ToList();
+            if (given.Count > 1) r.AddError($"{string.Join(" and ", given)} cannot be used together.");
         });
         root.SetAction(r =>
         {
             if (r.GetValue(shotsOption) is [var set, var folder]) return ShotSets.Write(set, folder);
             if (r.GetValue(levelOption) is [var mode, var world, var level]) return PlayShortcut.Run(mode, world, level);
+            // The designers' level creator, opened by the usual start-up in place of the tutorial or the map.
+            if (r.GetValue(creatorOption)) return RunGame(SceneType.LevelCreator);
             return RunGame();
         });
         return root;
     }
 
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
-    static int RunGame()
+    static int RunGame(SceneType? firstScene = null)
     {
         using var host = RaylibHost.Open(GameIdentity.app);
         if (host is null) return 1;
-        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        boot.controller.firstSceneOverride = firstScene;
         host.Run();
         return 0;
     }

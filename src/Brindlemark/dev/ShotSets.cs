@@ -25,6 +25,7 @@ public static class ShotSets
         new("play-tall", "the tallest board in a tall window", folder => PlayShots.Run(folder, PlayShots.Layout.Tall)),
         new("play-wide", "the tallest board in a wide window", folder => PlayShots.Run(folder, PlayShots.Layout.Wide)),
         new("map", "the world map in the current language: a new player, the main view, a world mid-way, a locked world, More", MapShots.Run),
+        new("creator", "the level creator", CreatorShots.Run),
         new("tutorial", "the tutorial in English, German and Russian: a block mid-sentence, the free hint, the win, the faces", TutorialShots.Run),
     ];
 

@@ -17,7 +17,7 @@ public class CommandLineTests
         var (rc, output, _) = Run("--help");
 
         Assert.Equal(0, rc);
-        foreach (var text in new[] { "--level <MODE WORLD LEVEL>", "--shots <SET OUTDIR>", "smoke", "level", "all" })
+        foreach (var text in new[] { "--level <MODE WORLD LEVEL>", "--shots <SET OUTDIR>", "--level-creator", "smoke", "level", "all" })
             Assert.Contains(text, output);
     }
 
@@ -31,6 +31,7 @@ public class CommandLineTests
     [InlineData("--shots all", "--shots")]
     [InlineData("--frobnicate", "'--frobnicate'")]
     [InlineData("--level 0 0 0 --shots smoke out", "cannot be used together")]
+    [InlineData("--level-creator --level 0 0 0", "cannot be used together")]
     public void A_bad_line_gets_one_message_and_exit_code_2(string line, string message)
     {
         var (rc, output, errors) = Run(line.Split(' '));
