@@ -1,22 +1,23 @@
 #!/usr/bin/env bash
-# The window smoke run: opens the real window under a virtual display, draws the demo scene,
-# writes a PNG and checks that it holds a real picture. Exits non-zero on any failure.
+# The window smoke run: every screenshot set (--shots all) drawn in the real window under a
+# virtual display; checks that the smoke picture holds a real picture and that every set wrote
+# its files. Exits non-zero on any failure.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 dll=src/Brindlemark/bin/Release/net10.0/Brindlemark.dll
-out=artifacts/smoke/smoke.png
+shots=artifacts/shots
+out=$shots/smoke.png
 if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
   dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
 fi
 command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }
 
-mkdir -p "$(dirname "$out")"
-rm -f "$out"
+rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
-timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --smoke "$out" 2> >(grep -v '^ALSA lib' >&2)
+timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the run exited with $rc"; exit 1; fi
+if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
 
 python3 - "$out" <<'PY' || exit 1
@@ -65,33 +66,24 @@ print(f"smoke: {width}x{height}, {len(colours)} colours")
 PY
 
 # The board of a single-size and a multi-size level: empty, part painted and solved.
-shots=artifacts/level-shots
-rm -rf "$shots"
-timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --level-shots "$shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the level shots exited with $rc"; exit 1; fi
 for mode in 0 1; do
   for stage in empty part solved; do
     [ -s "$shots/level-mode$mode-$stage.png" ] || { echo "smoke: $shots/level-mode$mode-$stage.png was not written"; exit 1; }
   done
 done
-echo "smoke: level shots in $shots"
+echo "smoke: every set in $shots"
 
-# The level creator: empty, a road closed and one open, and a 12 x 12 board with generated towns.
-shots=artifacts/creator-shots
-rm -rf "$shots"
-timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots creator "$shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the creator shots exited with $rc"; exit 1; fi
+# The level creator (from --shots all): empty, a road closed and one open, and a 12 x 12 board
+# with generated towns.
 for stage in empty road large; do
   [ -s "$shots/creator-$stage.png" ] || { echo "smoke: $shots/creator-$stage.png was not written"; exit 1; }
 done
-echo "smoke: creator shots in $shots"
+echo "smoke: creator shots checked in $shots"
 
 # The real game on a damaged save: one flipped bit in a key of save.json, its good backup beside it.
 # The game must start, go on from the backup's progress and log one line naming the damaged file.
 saves=$(mktemp -d)
-damaged_log=artifacts/smoke/damaged-save.log
+damaged_log=$shots/damaged-save.log
 python3 - "$saves" <<'PY'
 import os, sys
 folder = sys.argv[1]
@@ -120,7 +112,7 @@ BRINDLEMARK_DATA_DIR="$saves" timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24"
   fi
   for _ in $(seq 1 30); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
   kill $game 2>/dev/null
-  wait $game' _ "$dll" "$damaged_log" artifacts/smoke/damaged-save.png
+  wait $game' _ "$dll" "$damaged_log" "$shots/damaged-save.png"
 rc=$?
 # No sound card on a build machine: keep the sound library's complaints out of the log.
 grep -v '^ALSA lib' "$damaged_log" >"$damaged_log.tmp" && mv "$damaged_log.tmp" "$damaged_log"
@@ -137,46 +129,36 @@ if [ -n "$damaged_fail" ]; then
 fi
 rm -rf "$saves"
 echo "smoke: the game started on a damaged save and went on from its backup"
-# The app shell in English, German and Russian: the iris half shut, every dialog, the loading
-# overlay, the start-up failure; the get-hints dialog, no video ready, the rating question, the
-# settings screen with music off and its credits.
-app_shots=artifacts/app-shots
-rm -rf "$app_shots"
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots app "$app_shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the app shots exited with $rc"; exit 1; fi
+# The app shell in English, German and Russian (from --shots all): the iris half shut, every
+# dialog, the loading overlay, the start-up failure; the get-hints dialog, no video ready, the
+# rating question, the settings screen with music off and its credits.
 for lang in en de ru; do
   for shot in iris error retry chooser help-single help-multi loading failure hints video-unavailable rate settings credits; do
-    [ -s "$app_shots/app-$shot-$lang.png" ] || { echo "smoke: $app_shots/app-$shot-$lang.png was not written"; exit 1; }
+    [ -s "$shots/app-$shot-$lang.png" ] || { echo "smoke: $shots/app-$shot-$lang.png was not written"; exit 1; }
   done
 done
-echo "smoke: app shots in $app_shots"
+echo "smoke: app shots checked in $shots"
 
-# The play and end screens in English, German and Russian, and the tallest boards in a tall and
-# a wide window: set-up, the banner, the win, the hint pulse, the iris, the shared picture.
-play_shots=artifacts/play-shots
-rm -rf "$play_shots"
-for lang in en de ru; do
-  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
+# The play and end screens in English (from --shots all), German and Russian, and the tallest
+# boards in a tall and a wide window: set-up, the banner, the win, the hint pulse, the iris, the
+# shared picture.
+for lang in de ru; do
+  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
     { echo "smoke: the play shots ($lang) failed"; exit 1; }
+done
+for lang in en de ru; do
   for shot in mode0-part mode1-first-of-world world14 hint-pulse win shared iris-closing end-screen; do
-    [ -s "$play_shots/play-$lang-$shot.png" ] || { echo "smoke: $play_shots/play-$lang-$shot.png was not written"; exit 1; }
+    [ -s "$shots/play-$lang-$shot.png" ] || { echo "smoke: $shots/play-$lang-$shot.png was not written"; exit 1; }
   done
 done
 for layout in tall wide; do
-  timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots "play-$layout" "$play_shots" 2> >(grep -v '^ALSA lib' >&2) ||
-    { echo "smoke: the $layout play shots failed"; exit 1; }
-  [ -s "$play_shots/play-en-$layout-tallest.png" ] || { echo "smoke: the $layout tallest board was not written"; exit 1; }
+  [ -s "$shots/play-en-$layout-tallest.png" ] || { echo "smoke: the $layout tallest board was not written"; exit 1; }
 done
-rm -rf "$play_shots"/save-*
-echo "smoke: play shots in $play_shots"
+rm -rf "$shots"/save-*
+echo "smoke: play shots checked in $shots"
 
-# The tutorial in English, German and Russian: a block mid-sentence, the free hint, the win, the faces.
-shots=artifacts/tutorial-shots
-rm -rf "$shots"
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots tutorial "$shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the tutorial shots exited with $rc"; exit 1; fi
+# The tutorial in English, German and Russian (from --shots all): a block mid-sentence, the free
+# hint, the win, the faces.
 for lang in en de ru; do
   for what in reading hint won face-regular face-happy face-angry; do
     [ -s "$shots/tutorial-$lang-$what.png" ] || { echo "smoke: $shots/tutorial-$lang-$what.png was not written"; exit 1; }
@@ -185,31 +167,27 @@ done
 for k in 1 2 3 4 5; do
   [ -s "$shots/tutorial-en-info-$k.png" ] || { echo "smoke: $shots/tutorial-en-info-$k.png was not written"; exit 1; }
 done
-echo "smoke: tutorial shots in $shots"
+echo "smoke: tutorial shots checked in $shots"
 
-# The ads and consent stand-ins over a level board, in English, German and Russian.
-shots=artifacts/ads-shots
-rm -rf "$shots"
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots ads "$shots" 2> >(grep -v '^ALSA lib' >&2)
-rc=$?
-if [ "$rc" -ne 0 ]; then echo "smoke: the ads shots exited with $rc"; exit 1; fi
+# The ads and consent stand-ins over a level board, in English, German and Russian (from --shots all).
 for lang in en de ru; do
   for what in consent consent-manage interstitial-counting interstitial-closable rewarded-midway rewarded-earned; do
     [ -s "$shots/ads-$what-$lang.png" ] || { echo "smoke: $shots/ads-$what-$lang.png was not written"; exit 1; }
   done
 done
-echo "smoke: ads shots in $shots"
+echo "smoke: ads shots checked in $shots"
 
-# The map in English, German and Russian: a new player, the main view part way, a world mid-way, a locked world, More.
-shots=artifacts/map-shots
-rm -rf "$shots"
-for lang in en de ru; do
+# The map in English (from --shots all), German and Russian: a new player, the main view part way,
+# a world mid-way, a locked world, More.
+for lang in de ru; do
   BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
   rc=$?
   if [ "$rc" -ne 0 ]; then echo "smoke: the map shots ($lang) exited with $rc"; exit 1; fi
+done
+for lang in en de ru; do
   for what in new-player main world-midway world-locked more; do
     [ -s "$shots/map-$lang-$what.png" ] || { echo "smoke: $shots/map-$lang-$what.png was not written"; exit 1; }
   done
 done
 rm -rf "$shots/save-map"
-echo "smoke: map shots in $shots"
+echo "smoke: map shots checked in $shots"

@@ -4,6 +4,14 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
+# The .NET 10 SDK builds everything here; say so plainly when it is missing.
+command -v dotnet >/dev/null 2>&1 || { echo "test: dotnet is not on the PATH; install the .NET 10 SDK (https://dot.net)"; exit 1; }
+dotnet --list-sdks 2>/dev/null | grep -q '^10\.' || { echo "test: no .NET 10 SDK found (dotnet --list-sdks); install the .NET 10 SDK"; exit 1; }
+
+# Temporary folders go whatever way the script ends.
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+
 # python3 (it reads the test results and checks the smoke pictures), the virtual display, and
 # what raylib loads at run time to open a window: OpenGL through Mesa's software renderer and
 # the X11 libraries its window layer opens.
@@ -35,14 +43,16 @@ dotnet build Brindlemark.slnx -c Release -nologo -v q || { echo "0 passed, 1 fai
 unit_rc=0
 for project in tests/*/*.Tests.csproj; do
   name=$(basename "$project" .csproj)
-  dotnet test "$project" -c Release --no-build -nologo -v q \
+  # A hung test fails the run with a dump of where it hung, instead of stalling it.
+  dotnet test "$project" -c Release --no-build -nologo -v q --blame-hang-timeout 5m \
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" || unit_rc=1
 done
 
 # The shipped level files must be exactly what the level tool makes from the committed seed, and
 # must pass every shipping rule. Generation takes longer than a unit test should, so it runs here.
 levels_failed=0
-levels_out=$(mktemp -d)
+levels_out="$scratch/levels"
+mkdir -p "$levels_out"
 dotnet run -c Release --no-build --project tools/LevelForge -- generate --out "$levels_out" >/dev/null 2>&1 ||
   { echo "LevelForge generate failed"; levels_failed=1; }
 for f in "$levels_out"/world_*.json; do
@@ -50,7 +60,12 @@ for f in "$levels_out"/world_*.json; do
 done
 [ "$(ls "$levels_out"/world_*.json 2>/dev/null | wc -l)" -eq 30 ] || { echo "LevelForge generate wrote no level files"; levels_failed=1; }
 dotnet run -c Release --no-build --project tools/LevelForge -- validate >/dev/null || { echo "LevelForge validate found faults"; levels_failed=1; }
-rm -rf "$levels_out"
+
+# The house style (.editorconfig): a change that dotnet format would rewrite fails here; run
+# `dotnet format Brindlemark.slnx` to mend it.
+format_failed=0
+dotnet format Brindlemark.slnx --verify-no-changes -v q ||
+  { echo "format: the code is not in the house style; run 'dotnet format Brindlemark.slnx'"; format_failed=1; }
 
 smoke_failed=0
 if [ -x tools/smoke.sh ]; then
@@ -74,6 +89,7 @@ if [ -x tools/smoke.sh ]; then
   if [ "$smoke_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 fi
 if [ "$levels_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
+if [ "$format_failed" -eq 0 ]; then passed=$((passed + 1)); else failed=$((failed + 1)); fi
 if [ "$unit_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "${passed} passed, ${failed} failed"
 [ "$failed" -eq 0 ]

@@ -62,7 +62,7 @@ public class BoardViewBench
     static Level LargestLevel()
     {
         Level? best = null;
-        var read = LevelFile.FolderReader(Path.Combine(AppContext.BaseDirectory, "data"));
+        var read = BenchFiles.Reader(Path.Combine(AppContext.BaseDirectory, "data"));
         for (var mode = 0; mode < 2; mode++)
             for (var world = 0; world < LevelManager.TotalWorlds; world++)
                 foreach (var l in LevelFile.Load(LevelFile.Name(mode, world), read, out _) ?? [])

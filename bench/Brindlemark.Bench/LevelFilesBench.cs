@@ -44,7 +44,7 @@ public class LevelFilesBench
     [Benchmark]
     public int LoadAsTheCatalogue()
     {
-        var read = LevelFile.FolderReader(folder);
+        var read = BenchFiles.Reader(folder);
         var n = 0;
         for (var i = 0; i < 30; i++) n += LevelFile.Load(LevelFile.Name(i / 15, i % 15), read, out _)!.Count;
         return n;

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Brindlemark.App;
 using Brindlemark.Board;
@@ -8,66 +10,71 @@ namespace Brindlemark;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses the command line and runs what it asks for; a bad line gets one clear message and exit code 2.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (args.Length >= 1 && args[0] == "--smoke")
+        var root = BuildCommand();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            if (args.Length < 2)
-            {
-                Engine.Log.Error("Usage: --smoke OUT.png");
-                return 2;
-            }
-            return SmokeRun.Run(args[1]);
-        }
-        if (args.Length >= 1 && args[0] == "--level")
-        {
-            if (args.Length < 4 || !Int(args[1], out var mode) || !Int(args[2], out var world) || !Int(args[3], out var level)
-                || mode is < 0 or > 1 || world is < 0 or >= LevelManager.TotalWorlds || level < 0)
-            {
-                Engine.Log.Error("Usage: --level MODE WORLD LEVEL (mode 0 or 1, world 0-14, level from 0)");
-                return 2;
-            }
-            return PlayShortcut.Run(mode, world, level);
-        }
-        if (args.Length >= 1 && args[0] == "--level-shots")
-        {
-            if (args.Length < 2)
-            {
-                Engine.Log.Error("Usage: --level-shots OUTDIR");
-                return 2;
-            }
-            return LevelShortcut.Shots(args[1]);
-        }
-        if (args.Length >= 1 && args[0] == "--shots")
-        {
-            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "map" or "creator"))
-            {
-                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR");
-                return 2;
-            }
-            if (args[1] == "app") return AppShots.Run(args[2]);
-            if (args[1] == "tutorial") return TutorialShots.Run(args[2]);
-            if (args[1] == "map") return MapShots.Run(args[2]);
-            if (args[1] == "creator") return CreatorShots.Run(args[2]);
-            // The stand-in overlays' screenshots.
-            if (args[1] == "ads") return AdsShots.Run(args[2]);
-            var layout = args[1] switch { "play-tall" => PlayShots.Layout.Tall, "play-wide" => PlayShots.Layout.Wide, _ => PlayShots.Layout.Portrait };
-            return PlayShots.Run(args[2], layout);
-        }
-        // The designers' level creator, opened by the usual start-up in place of the tutorial or the map.
-        if (args.Length == 1 && args[0] == "--level-creator") return RunGame(SceneType.LevelCreator);
-        if (args.Length > 0)
-        {
-            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR | --smoke OUT.png]");
+            var name = GameIdentity.app.name;
+            foreach (var error in parsed.Errors) errors.WriteLine($"{name}: {error.Message}");
+            errors.WriteLine($"See '{name} --help'.");
             return 2;
         }
-        return RunGame();
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+    }
+
+    internal static RootCommand BuildCommand()
+    {
+        var levelOption = new Option<int[]>("--level")
+        {
+            Description = $"Open the game on the play screen at one level: MODE (0 single size, 1 several sizes), WORLD (0-{LevelCatalog.Worlds - 1}), LEVEL (from 0).",
+            Arity = new ArgumentArity(3, 3),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "MODE WORLD LEVEL",
+        };
+        var shotsOption = new Option<string[]>("--shots")
+        {
+            Description = "Write a screenshot set into OUTDIR and quit. SET: "
+                + string.Join(", ", ShotSets.sets.Select(s => $"{s.name} ({s.description})")) + $", or {ShotSets.All}.",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+            HelpName = "SET OUTDIR",
+        };
+        var creatorOption = new Option<bool>("--level-creator")
+        {
+            Description = "Open the level creator, where designers build and save levels, in place of the tutorial or the map.",
+        };
+        var root = new RootCommand("Paint towns onto the board until every road links the towns it asks for.");
+        levelOption.Validators.Add(CheckLevel);
+        shotsOption.Validators.Add(CheckShots);
+        root.Options.Add(levelOption);
+        root.Options.Add(shotsOption);
+        root.Options.Add(creatorOption);
+        root.Validators.Add(r =>
+        {
+            var given = new[] { levelOption.Name, shotsOption.Name, creatorOption.Name }
+                .Where(name => r.GetResult(name) is not null).ToList();
+            if (given.Count > 1) r.AddError($"{string.Join(" and ", given)} cannot be used together.");
+        });
+        root.SetAction(r =>
+        {
+            if (r.GetValue(shotsOption) is [var set, var folder]) return ShotSets.Write(set, folder);
+            if (r.GetValue(levelOption) is [var mode, var world, var level]) return PlayShortcut.Run(mode, world, level);
+            // The designers' level creator, opened by the usual start-up in place of the tutorial or the map.
+            if (r.GetValue(creatorOption)) return RunGame(SceneType.LevelCreator);
+            return RunGame();
+        });
+        return root;
     }
 
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
     static int RunGame(SceneType? firstScene = null)
     {
-        using var host = RaylibHost.Open(GameIdentity.app.name);
+        using var host = RaylibHost.Open(GameIdentity.app);
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         boot.controller.firstSceneOverride = firstScene;
@@ -75,6 +82,27 @@ public static class Program
         return 0;
     }
 
-    static bool Int(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    static void CheckLevel(OptionResult result)
+    {
+        if (result.Tokens.Count != 3) return; // the arity check has said so already
+        var values = new int[3];
+        for (var i = 0; i < 3; i++)
+            if (!int.TryParse(result.Tokens[i].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out values[i]))
+            {
+                result.AddError($"--level: '{result.Tokens[i].Value}' is not a whole number; MODE WORLD LEVEL are three numbers.");
+                return;
+            }
+        var (mode, world, level) = (values[0], values[1], values[2]);
+        if (mode is < 0 or > 1) result.AddError($"--level: MODE must be 0 or 1, not {mode}.");
+        if (world < 0 || world >= LevelCatalog.Worlds) result.AddError($"--level: WORLD must be from 0 to {LevelCatalog.Worlds - 1}, not {world}.");
+        if (level < 0) result.AddError($"--level: LEVEL must be 0 or more, not {level}.");
+    }
+
+    static void CheckShots(OptionResult result)
+    {
+        if (result.Tokens.Count != 2) return;
+        var set = result.Tokens[0].Value;
+        if (set != ShotSets.All && ShotSets.Find(set) is null)
+            result.AddError($"--shots: there is no set '{set}'; the sets are {string.Join(", ", ShotSets.sets.Select(s => s.name))} and {ShotSets.All}.");
+    }
 }

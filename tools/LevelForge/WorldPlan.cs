@@ -1,4 +1,4 @@
-
+using Brindlemark.Board;
 
 namespace LevelForge;
 
@@ -18,8 +18,8 @@ public sealed record LevelPlan(
 /// </summary>
 public static class WorldPlan
 {
-    public const int Worlds = 15;
-    public const int LevelsPerWorld = 16;
+    public const int Worlds = LevelCatalog.Worlds;
+    public const int LevelsPerWorld = LevelCatalog.LevelsPerWorld;
 
     /// <summary>The one town size of each world of the one-size mode.</summary>
     public static readonly int[] ClassicSizes = [2, 2, 3, 2, 3, 3, 4, 2, 3, 4, 3, 4, 2, 3, 4];

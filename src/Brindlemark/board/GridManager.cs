@@ -30,7 +30,7 @@ public sealed partial class GridManager : Component
 
     public Tilemap? tilemap { get; private set; }
 
-    readonly List<Vector2Int> dragPositions = new();
+    readonly List<Vector2Int> dragPath = new();
     bool touchEnabled;
     List<int> citySize = new();
     int maxCitySize;
@@ -43,7 +43,7 @@ public sealed partial class GridManager : Component
     public bool isEraseMode { get; private set; }
 
     /// <summary>The cells of the current press and drag, in order.</summary>
-    public IReadOnlyList<Vector2Int> DragPositions => dragPositions;
+    public IReadOnlyList<Vector2Int> dragPositions => dragPath;
 
     /// <summary>The board's own copies of the level's roads; hints use up their groups.</summary>
     public IReadOnlyList<RoadPath> RoadPaths => roadPaths;
@@ -71,8 +71,21 @@ public sealed partial class GridManager : Component
         GameObject? cityTemplate, Color rightColor, Color wrongColor, Color textColor,
         Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        Setup(width, height, cellSize, citySize, roadPaths, mountains, cityTemplate, new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = textColor,
+            frontColor = frontColor, roofColor = roofColor, borderColor = borderColor,
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>Prepares the board for one level in the colours of <paramref name="palette"/>.</summary>
+    public void Setup(int width, int height, float cellSize, int[] citySize, List<RoadPath> roadPaths, List<Vector2Int> mountains,
+        GameObject? cityTemplate, BoardPalette palette)
     {
+        var p = palette;
         this.citySize = new List<int>(citySize);
         maxCitySize = citySize.Length > 0 ? citySize.Max() : 0;
         this.roadPaths = roadPaths.Select(r => r.Clone()).ToList();
@@ -84,12 +97,17 @@ public sealed partial class GridManager : Component
         var origin = new Vector3(-width * cellSize / 2f, -height * cellSize / 2f, 0);
         tilemap = new Tilemap(width, height, cellSize, origin, transform.position, roadPaths, mountains);
 
-        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, rightColor, wrongColor, frontColor, roofColor, borderColor,
-            noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
+        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, rightColor: p.rightColor, wrongColor: p.wrongColor,
+            frontColor: p.frontColor, roofColor: p.roofColor, borderColor: p.borderColor,
+            noFrontColor: p.noFrontColor, noBorderColor: p.noBorderColor, roadColor: p.roadColor, roadBorderColor: p.roadBorderColor,
+            bkgColor: p.bkgColor, detailColor: p.detailColor,
+            gridLightColor: p.gridLightColor, gridDarkColor: p.gridDarkColor, gridBlackColor: p.gridBlackColor);
 
         var sizeColors = new Dictionary<int, SizeColors>();
-        for (var i = 0; i < citySize.Length; i++) sizeColors[citySize[i]] = new SizeColors(roofColor[i], borderColor[i]);
-        tilemapVisual?.SetRoadPaths(roadPaths, citySize.Length > 1, sizeColors, textColor, roadColor, detailColor, gridLightColor, detailColor);
+        for (var i = 0; i < citySize.Length; i++) sizeColors[citySize[i]] = new SizeColors(p.roofColor[i], p.borderColor[i]);
+        // The markers take the detail colour as their border: the palette's road border is the tiles' alone.
+        tilemapVisual?.SetRoadPaths(roadPaths, citySize.Length > 1, sizeColors, textColor: p.textColor, roadColor: p.roadColor,
+            roadBorderColor: p.detailColor, gridLightColor: p.gridLightColor, detailColor: p.detailColor);
         tilemapVisual?.SetCitySize(citySize);
 
         if (collider is not null) collider.size = new Vector2(width * cellSize, height * cellSize);
@@ -99,7 +117,7 @@ public sealed partial class GridManager : Component
     void ClearDrag()
     {
         isEraseMode = false;
-        dragPositions.Clear();
+        dragPath.Clear();
     }
 
     /// <summary>The cell under the pointer when it may be painted or erased; null off the board, on mountains and hints.</summary>
@@ -120,9 +138,9 @@ public sealed partial class GridManager : Component
         var erasing = cell.hasHouse;
         isEraseMode = erasing;
         tilemap!.SetTilemapSprite(cell, !cell.hasHouse);
-        dragPositions.Add(cell.GetXY());
+        dragPath.Add(cell.GetXY());
         // A winning check may switch touch off and clear the path, so the sound is chosen first.
-        var pathLength = dragPositions.Count;
+        var pathLength = dragPath.Count;
         ManageLevel();
         if (erasing) PlayErase();
         else PlayPaint(pathLength);
@@ -130,22 +148,22 @@ public sealed partial class GridManager : Component
 
     protected override void OnMouseDrag()
     {
-        if (!isTouchEnabled || dragPositions.Count == 0) return;
+        if (!isTouchEnabled || dragPath.Count == 0) return;
         var cell = TouchableCellUnderPointer();
         if (cell is null) return;
         var xy = cell.GetXY();
-        if (xy == dragPositions[^1]) return;
+        if (xy == dragPath[^1]) return;
 
-        if (dragPositions.Count > 1 && xy == dragPositions[^2])
+        if (dragPath.Count > 1 && xy == dragPath[^2])
         {
             TakeBackLastCell();
             return;
         }
 
         // A painting drag never grows past the level's largest town; erasing has no limit.
-        if (!isEraseMode && dragPositions.Count >= maxCitySize) return;
-        dragPositions.Add(xy);
-        if (!isEraseMode) PlayPaint(dragPositions.Count);
+        if (!isEraseMode && dragPath.Count >= maxCitySize) return;
+        dragPath.Add(xy);
+        if (!isEraseMode) PlayPaint(dragPath.Count);
         else if (cell.hasHouse) PlayErase();
         tilemap!.SetTilemapSprite(cell, !isEraseMode);
         ManageLevel();
@@ -153,7 +171,7 @@ public sealed partial class GridManager : Component
 
     void TakeBackLastCell()
     {
-        var last = dragPositions[^1];
+        var last = dragPath[^1];
         var cell = tilemap!.GetTilemapObject(last.x, last.y);
         // A cell the path passed twice keeps its house; so does a hint dropped under the drag.
         if (cell is { isHint: false } && Occurrences(last) == 1)
@@ -161,14 +179,14 @@ public sealed partial class GridManager : Component
             if (cell.hasHouse) PlayErase();
             tilemap.SetTilemapSprite(last.x, last.y, false);
         }
-        dragPositions.RemoveAt(dragPositions.Count - 1);
+        dragPath.RemoveAt(dragPath.Count - 1);
         ManageLevel();
     }
 
     int Occurrences(Vector2Int cell)
     {
         var n = 0;
-        foreach (var c in dragPositions)
+        foreach (var c in dragPath)
             if (c == cell) n++;
         return n;
     }

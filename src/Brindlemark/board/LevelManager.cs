@@ -8,9 +8,9 @@ namespace Brindlemark.Board;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public const string WorldPathName = "world_{0}_{1}.json";
-    public const int TotalWorlds = 15;
-    public const int LevelsPerWorld = 16;
+    public const string WorldPathName = LevelCatalog.WorldPathName;
+    public const int TotalWorlds = LevelCatalog.Worlds;
+    public const int LevelsPerWorld = LevelCatalog.LevelsPerWorld;
 
     /// <summary>The catalogue to use: the first one created.</summary>
     public static LevelManager? Manager { get; internal set; }

@@ -18,7 +18,7 @@ public static class AdsShots
     {
         var folder = Path.GetFullPath(outputFolder);
         Directory.CreateDirectory(folder);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " ads shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " ads shots");
         if (host is null) return 1;
         LevelShortcut.UseGameFont();
         var scratch = Path.Combine(Path.GetTempPath(), "brindlemark-ads-shots-" + Guid.NewGuid().ToString("N"));

@@ -20,7 +20,7 @@ public static class AppShots
     {
         var folder = Path.GetFullPath(outputFolder);
         Directory.CreateDirectory(folder);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " app shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " app shots");
         if (host is null) return 1;
         var language = new LanguageOverride();
         AppBoot.Build(new AppBoot.Options

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Brindlemark.Creator;
 using Engine;
 
@@ -10,7 +11,7 @@ public static class CreatorShots
     public static int Run(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
-        using var host = RaylibHost.Open("Brindlemark creator shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " creator shots");
         if (host is null) return 1;
         FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
         EngineRandom.Seed(17);

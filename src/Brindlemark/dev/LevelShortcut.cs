@@ -13,31 +13,15 @@ namespace Brindlemark.Dev;
 /// </summary>
 public static class LevelShortcut
 {
-    /// <summary>
-    /// Opens the window on the level; runs until the window closes or the back key is pressed.
-    /// With <paramref name="advance"/> a click after a win goes on to the next level, else it
-    /// starts the same level over.
-    /// </summary>
-    public static int Run(int mode, int world, int level, bool advance = false)
-    {
-        GameSounds.Prepare();
-        using var host = RaylibHost.Open(GameIdentity.app.name);
-        if (host is null) return 1;
-        UseGameFont();
-        DesktopPlatform.Install(GameIdentity.app);
-        new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
-        BuildScene(new LevelPosition(mode, world, level), new List<GameObject>(), advance, LevelRunHud.Create());
-        host.Run();
-        return 0;
-    }
-
     /// <summary>Screenshots of a single-size and a multi-size level: empty, one right and one wrong town, solved.</summary>
     public static int Shots(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " level shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " level shots");
         if (host is null) return 1;
         UseGameFont();
+        // The shipped files only: the shots must not read or write the player's save.
+        Platform.files = new DesktopFileSystem(GameIdentity.app);
         var ok = true;
         foreach (var (mode, world, index) in new[] { (0, 0, 7), (1, 3, 5) })
         {
@@ -133,13 +117,12 @@ public static class LevelShortcut
             levelsInWorld = catalogue.GetLevelsPerWorld(at.mode, at.world);
             return catalogue.GetLevel(at.mode, at.world, at.level);
         }
-        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
         var fileName = LevelFile.Name(at.mode, at.world);
-        var levels = LevelFile.Load(fileName, LevelFile.FolderReader(dataFolder), out var reason);
+        var levels = LevelFile.Load(fileName, Platform.files.ReadDataText, out var reason);
         levelsInWorld = levels?.Count ?? LevelManager.LevelsPerWorld;
         if (levels is not null && at.level >= 0 && at.level < levels.Count) return levels[at.level];
         var problem = levels is null ? reason : $"has no level {at.level}";
-        Log.Error($"Level shortcut: {Path.Combine(dataFolder, fileName)}: {problem}; using a sample level");
+        Log.Error($"Level shortcut: {Path.Combine(Platform.files.dataPath, fileName)}: {problem}; using a sample level");
         return at.mode == 0 ? SampleLevels.SingleSize() : SampleLevels.MultiSize();
     }
 
@@ -177,6 +160,7 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
+            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;

@@ -20,7 +20,7 @@ public static class MapShots
         var saveFolder = Path.Combine(folder, "save-map");
         if (Directory.Exists(saveFolder)) Directory.Delete(saveFolder, recursive: true);
         Environment.SetEnvironmentVariable(GameIdentity.app.environmentPrefix + "_DATA_DIR", saveFolder);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " map shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " map shots");
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         Platform.saveStore.Save("firstTime", false);

@@ -25,7 +25,7 @@ public static class PlayShots
         if (Directory.Exists(saveFolder)) Directory.Delete(saveFolder, recursive: true);
         Environment.SetEnvironmentVariable(GameIdentity.app.environmentPrefix + "_DATA_DIR", saveFolder);
         var (w, h) = layout switch { Layout.Tall => (480, 1040), Layout.Wide => (1200, 675), _ => (540, 960) };
-        using var host = RaylibHost.Open(GameIdentity.app.name + " play shots", w, h);
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " play shots", w, h);
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         var store = Platform.saveStore;

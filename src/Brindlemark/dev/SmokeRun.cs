@@ -14,10 +14,11 @@ internal static class SmokeRun
 {
     const int Frames = 30;
 
-    public static int Run(string outputPath)
+    /// <summary>Writes <c>smoke.png</c> into the folder.</summary>
+    public static int Run(string outputFolder)
     {
-        var path = Path.GetFullPath(outputPath);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " smoke run");
+        var path = Path.GetFullPath(Path.Combine(outputFolder, "smoke.png"));
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " smoke run");
         if (host is null) return 1;
         BuildScene();
         for (var i = 0; i < Frames; i++) host.Step();

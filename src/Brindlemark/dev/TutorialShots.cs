@@ -19,7 +19,7 @@ public static class TutorialShots
         Directory.CreateDirectory(folder);
         var save = Path.Combine(Path.GetTempPath(), "brindlemark-tutorial-shots-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable("BRINDLEMARK_DATA_DIR", save);
-        using var host = RaylibHost.Open(GameIdentity.app.name + " tutorial shots");
+        using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " tutorial shots");
         if (host is null) return 1;
         AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
         var device = Platform.device;

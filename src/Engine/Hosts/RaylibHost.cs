@@ -45,17 +45,19 @@ public sealed class RaylibHost : EngineHost
     /// <summary>
     /// Opens the window, or logs why it cannot and returns null. raylib's own F12 screenshot
     /// and Ctrl+F12 recording keys are compiled into the library and write into the working
-    /// directory, so the process moves to a scratch folder of its own first; callers resolve
-    /// their relative paths before this.
+    /// directory, so the process moves to a scratch folder of its own first
+    /// (<c>$XDG_CACHE_HOME/NAME/window</c>, else <c>~/.cache/NAME/window</c>); callers resolve
+    /// their relative paths before this. The title is the app's name unless one is given.
     /// </summary>
-    public static RaylibHost? Open(string title, int width = 540, int height = 960)
+    public static RaylibHost? Open(AppIdentity app, string? title = null, int width = 540, int height = 960)
     {
+        title ??= app.name;
         if (DisplayProbe.WhyNot() is { } reason)
         {
             Log.Error(reason);
             return null;
         }
-        MoveToScratchFolder(title);
+        MoveToScratchFolder(app.folderName);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);

@@ -96,11 +96,11 @@ public class BoardPropertyTests
 
             foreach (var (kind, x, y) in ops)
             {
-                var point = rig.CellCentre(x, y);
+                var point = rig.app.CellPoint(x, y);
                 switch (kind)
                 {
-                    case 0: rig.host.Press(point); break;
-                    case 1 or 2: rig.host.Drag(point); break;
+                    case 0: rig.host.PressScreen(point); break;
+                    case 1 or 2: rig.host.DragScreen(point); break;
                     case 3: rig.host.Release(); break;
                     case 4:
                         var road = rig.board.GetRoadPathForHint();
@@ -120,8 +120,7 @@ public class BoardPropertyTests
                         rig.board.ManageLevel();
                         break;
                     default:
-                        rig.host.Press(point);
-                        rig.host.Release();
+                        rig.app.TapAt(point);
                         break;
                 }
                 if (solved is { } s) Assert.Equal(Judge(level, rig.board.tilemap!), s);

@@ -5,28 +5,25 @@ using Engine;
 
 namespace Brindlemark.Tests.Board;
 
-/// <summary>A board controller in a headless world, with a recording view, border and haptics.</summary>
+/// <summary>A board controller in the app rig's world, with a recording view, border and haptics.</summary>
 sealed class BoardRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly AppRig app = new();
+    public HeadlessHost host => app.host;
     public readonly GridManager board;
     public readonly FakeView view = new();
     public readonly FakeBorder border;
     public readonly FakeHaptics haptics;
     public readonly AudioSource audio;
-    public readonly List<string> errors = new();
+    public IReadOnlyList<string> errors => app.errors.ToList();
     public Level level = null!;
     public int checks;
     public int completions;
-    readonly Action<Log.Level, string> oldSink = Log.Sink;
 
     public BoardRig(int clips = 4)
     {
-        Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
         new GameObject("Camera").AddComponent<Camera>();
-        // The haptics go through the vibration setting, which the progress store holds; fresh
-        // services for it, so the rig does not lean on what an earlier test left installed.
-        FakePlatform.Install();
+        // The haptics go through the vibration setting, which the progress store holds.
         var services = new GameObject("Services");
         services.AddComponent<PlayerInfoController>();
         services.AddComponent<VibrationManager>();
@@ -53,26 +50,26 @@ sealed class BoardRig : IDisposable
     {
         level = l;
         var colours = l.citySize.Select(_ => Color.white).ToArray();
-        board.Setup(l.width, l.height, cellSize, l.citySize, l.roadPaths, l.mountains, null,
-            Color.white, Color.red, Color.black, colours, colours, colours, Color.grey, Color.grey,
-            Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey, Color.grey);
+        board.Setup(l.width, l.height, cellSize, l.citySize, l.roadPaths, l.mountains, null, new BoardPalette
+        {
+            rightColor = Color.white, wrongColor = Color.red, textColor = Color.black,
+            frontColor = colours, roofColor = colours, borderColor = colours,
+            noFrontColor = Color.grey, noBorderColor = Color.grey, roadColor = Color.grey, roadBorderColor = Color.grey,
+            bkgColor = Color.grey, detailColor = Color.grey, gridLightColor = Color.grey, gridDarkColor = Color.grey, gridBlackColor = Color.grey,
+        });
         board.isTouchEnabled = true;
         return this;
     }
-
-    public Vector2 CellCentre(int x, int y) =>
-        new(-level.width / 2f + x + 0.5f, -level.height / 2f + y + 0.5f);
 
     /// <summary>Runs steps such as "P0,0 D1,0 B0,0 R": press, drag, drag (another name for back-tracking), release.</summary>
     public void Run(string steps)
     {
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (step == "R") { host.Release(); continue; }
+            if (step == "R") { app.Release(); continue; }
             var cell = BoardFixtures.Cells(step[1..])[0];
-            var point = CellCentre(cell.x, cell.y);
-            if (step[0] == 'P') host.Press(point);
-            else host.Drag(point);
+            if (step[0] == 'P') app.PressCell(cell.x, cell.y);
+            else app.DragToCell(cell.x, cell.y);
         }
     }
 
@@ -85,11 +82,7 @@ sealed class BoardRig : IDisposable
         return BoardFixtures.Describe(cells);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Log.Sink = oldSink;
-    }
+    public void Dispose() => app.Dispose();
 }
 
 sealed class FakeHaptics(AudioSource audio) : IHaptics

@@ -47,7 +47,7 @@ public class GridManagerTests
         rig.Run(c.steps);
 
         Assert.Equal(c.houses, rig.Houses());
-        Assert.Equal(c.path, Describe(rig.board.DragPositions));
+        Assert.Equal(c.path, Describe(rig.board.dragPositions));
         Assert.Equal(c.sounds, rig.haptics.played);
         Assert.Empty(rig.errors);
     }
@@ -82,13 +82,13 @@ public class GridManagerTests
         rig.Run("P0,0 D1,0 R");
         Assert.Equal([true], touchDuringWin);
         Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
-        Assert.Empty(rig.board.DragPositions);
+        Assert.Empty(rig.board.dragPositions);
 
         rig.Setup(level);
         rig.haptics.played.Clear();
         rig.Run("P2,0 D3,0 D1,0");
 
-        Assert.Equal("2,0 3,0", Describe(rig.board.DragPositions));
+        Assert.Equal("2,0 3,0", Describe(rig.board.dragPositions));
         Assert.Equal("2,0 3,0", rig.Houses());
         Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
     }
@@ -105,7 +105,7 @@ public class GridManagerTests
         rig.Run("D3,0");
 
         Assert.Equal("0,0 1,0", rig.Houses());
-        Assert.Empty(rig.board.DragPositions);
+        Assert.Empty(rig.board.dragPositions);
         Assert.False(rig.board.isEraseMode);
     }
 
@@ -120,7 +120,7 @@ public class GridManagerTests
 
         Assert.Equal("0,0 1,0", rig.Houses());
         Assert.True(rig.board.tilemap!.GetTilemapObject(1, 0)!.isHint);
-        Assert.Equal("0,0", Describe(rig.board.DragPositions));
+        Assert.Equal("0,0", Describe(rig.board.dragPositions));
     }
 
     [Theory]
@@ -148,8 +148,10 @@ public class GridManagerTests
         var borders = new[] { Color.black, Color.clear, Color.white };
         var detail = new Color(0.1f, 0.2f, 0.3f);
 
-        rig.board.Setup(4, 3, 0.5f, level.citySize, level.roadPaths, level.mountains, null, Color.white, Color.red, Color.black,
-            roofs, roofs, borders, Color.grey, Color.grey, Color.grey, Color.red, Color.grey, detail, Color.grey, Color.grey, Color.grey);
+        rig.board.Setup(4, 3, 0.5f, level.citySize, level.roadPaths, level.mountains, null,
+            rightColor: Color.white, wrongColor: Color.red, textColor: Color.black, frontColor: roofs, roofColor: roofs, borderColor: borders,
+            noFrontColor: Color.grey, noBorderColor: Color.grey, roadColor: Color.grey, roadBorderColor: Color.red, bkgColor: Color.grey,
+            detailColor: detail, gridLightColor: Color.grey, gridDarkColor: Color.grey, gridBlackColor: Color.grey);
         rig.level = level;
 
         Assert.Equal(["SetGrid 4x3", "SetRoadPaths", "SetCitySize 2,3,2"], rig.view.calls);
@@ -181,7 +183,7 @@ public class GridManagerTests
     {
         using var rig = new BoardRig().Setup(LevelOf(4, 2, [3, 2], [], "2,1"));
         rig.Run("P0,0 R");
-        rig.errors.Clear();
+        rig.app.log.Clear();
         var checks = rig.checks;
 
         Assert.Equal(dropped, rig.board.DropHint(new Town(Cells(cells))));

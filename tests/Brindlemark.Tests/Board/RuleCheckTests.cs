@@ -45,6 +45,25 @@ public class RuleCheckTests
         Assert.Equal(c.right, result.rightHouseGroups.Values.Select(l => l.Select(t => Describe(t.houses)).ToArray()).ToArray());
     }
 
+    static string Summary(RuleCheckResult r) =>
+        $"{r.isSolved} wrong [{string.Join("; ", r.wrongHouseGroups.Select(t => Describe(t.houses)).OrderBy(s => s))}] right "
+        + string.Join(" | ", r.rightHouseGroups.Select(kv => $"{kv.Key}: {string.Join("; ", kv.Value.Select(t => $"{Describe(t.houses)}@{t.roadIndex}"))}"));
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Checking_one_list_of_towns_twice_gives_the_same_answer_and_leaves_the_list_alone(Case c)
+    {
+        var board = MakeBoard(LevelOf(c.width, c.height, c.citySize, c.roads.ToList()), c.houses);
+        var towns = board.GetHouseGroups();
+
+        var first = RuleCheck.Evaluate(towns, c.width, c.height, c.roads, c.citySize);
+        var second = RuleCheck.Evaluate(towns, c.width, c.height, c.roads, c.citySize);
+
+        Assert.Equal(Summary(RuleCheck.Evaluate(board, c.roads, c.citySize)), Summary(first));
+        Assert.Equal(Summary(first), Summary(second));
+        Assert.All(towns, t => Assert.Equal(-1, t.roadIndex));
+    }
+
     public sealed record HintCase(string name, int[] citySize, RoadPath[] roads, string houses, int expected)
     {
         public override string ToString() => name;
@@ -75,5 +94,19 @@ public class RuleCheckTests
         var board = MakeBoard(LevelOf(4, 3, c.citySize, c.roads.ToList()), c.houses);
 
         Assert.Equal(c.expected, RuleCheck.FindRoadForHint(board, c.roads, c.citySize));
+    }
+
+    [Theory]
+    [MemberData(nameof(HintCases))]
+    public void Hint_road_search_gives_the_same_road_twice_on_one_list_and_leaves_it_alone(HintCase c)
+    {
+        var board = MakeBoard(LevelOf(4, 3, c.citySize, c.roads.ToList()), c.houses);
+        var towns = board.GetHouseGroups();
+
+        Assert.Equal(c.expected, RuleCheck.FindRoadForHint(towns, 4, 3, c.roads, c.citySize));
+        Assert.Equal(c.expected, RuleCheck.FindRoadForHint(towns, 4, 3, c.roads, c.citySize));
+        // The rule check after it sees untouched towns.
+        Assert.Equal(Summary(RuleCheck.Evaluate(board, c.roads, c.citySize)), Summary(RuleCheck.Evaluate(towns, 4, 3, c.roads, c.citySize)));
+        Assert.All(towns, t => Assert.Equal(-1, t.roadIndex));
     }
 }

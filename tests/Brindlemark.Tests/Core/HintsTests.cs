@@ -9,6 +9,7 @@ public sealed class HintsTests
     public enum Outcome { Reward, RewardRemote5, ClosedEarly, Failed, NotReady, DoubleTap }
 
     [Theory]
+#pragma warning disable format // a table, kept in columns
     //                                 stock  got  shown hidden  alert
     [InlineData(Outcome.Reward,          6,    1,    1,    0,    null)]
     [InlineData(Outcome.RewardRemote5,   8,    1,    1,    0,    null)]
@@ -16,6 +17,7 @@ public sealed class HintsTests
     [InlineData(Outcome.ClosedEarly,     3,    0,    1,    0,    "ads_message_skipped")]
     [InlineData(Outcome.Failed,          3,    0,    2,    0,    "error_title")]
     [InlineData(Outcome.NotReady,        3,    0,    1,    0,    "video_unavailable")]
+#pragma warning restore format
     public void Each_video_outcome_leaves_the_stock_the_events_and_the_alert_as_the_player_expects(
         Outcome outcome, int stock, int gotHints, int shownAlerts, int hiddenAlerts, string? alertKey)
     {

@@ -59,9 +59,11 @@ public sealed class RatingTests
 
     [Theory]
     //                    rated  count  step
+#pragma warning disable format // a table, kept in columns
     [InlineData(Answer.Rate,  true,  24, "custom:rate")]
     [InlineData(Answer.Later, false,  0, "custom:later")]
     [InlineData(Answer.Never, true,  24, "custom:no")]
+#pragma warning restore format
     public void Each_answer_of_our_dialog_stores_its_state_sends_its_step_and_hides(Answer answer, bool rated, int count, string step)
     {
         using var world = World(rateCount: 23);

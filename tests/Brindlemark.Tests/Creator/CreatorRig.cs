@@ -3,8 +3,8 @@ using System.Numerics;
 using Brindlemark.Board;
 using Brindlemark.Creator;
 using Brindlemark.Testing;
-using Engine.Testing;
 using Engine;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Brindlemark.Tests.Creator;

@@ -50,17 +50,15 @@ public class BoardViewTests
         var solved = 0;
         rig.grid.DidCompleteGrid += () => solved++;
         rig.grid.isTouchEnabled = true;
-        rig.host.Press(rig.board.CellCentre(0, 0));
-        rig.host.Drag(rig.board.CellCentre(0, 1));
+        rig.app.PressCell(0, 0);
+        rig.app.DragToCell(0, 1);
         Assert.Equal("blr", rig.Edges(0, 0));
-        rig.host.Drag(rig.board.CellCentre(0, 0));
+        rig.app.DragToCell(0, 0);
         Assert.False(rig.CityShown(0, 1));
         Assert.Equal("bltr", rig.Edges(0, 0));
-        rig.host.Drag(rig.board.CellCentre(0, 1));
-        rig.host.Release();
-        rig.host.Press(rig.board.CellCentre(3, 2));
-        rig.host.Drag(rig.board.CellCentre(3, 1));
-        rig.host.Release();
+        rig.app.DragToCell(0, 1);
+        rig.app.Release();
+        rig.app.Run("drag 3,2 3,1");
         Assert.Equal(1, solved);
     }
 

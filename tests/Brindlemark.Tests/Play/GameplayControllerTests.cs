@@ -54,7 +54,7 @@ public class GameplayControllerTests
         rig.Wait(0.7f);
         // The map takes the flag as it opens, on the worlds view.
         var mapOnWorlds = SceneManager.GetSceneByName("MapScene")?.FindComponent<Brindlemark.Map.MapController>() is
-            { viewType: Brindlemark.Map.MapController.ViewType.Worlds };
+        { viewType: Brindlemark.Map.MapController.ViewType.Worlds };
         Assert.Equal(levelBack, rig.game.isLevelBack || mapOnWorlds);
         Assert.Equal(destination, rig.lastScene);
         if (destination == "GameplayScene")
@@ -231,7 +231,7 @@ public class GameplayControllerTests
         rig.Wait(0.6f);
         Assert.Equal("MapScene", rig.lastScene);
         rig.WaitFor(() => SceneManager.GetSceneByName("MapScene")?.FindComponent<Brindlemark.Map.MapController>() is
-            { viewType: Brindlemark.Map.MapController.ViewType.Worlds });
+        { viewType: Brindlemark.Map.MapController.ViewType.Worlds });
         Assert.Equal(4, rig.store.GetLevel(0, 1));
     }
 

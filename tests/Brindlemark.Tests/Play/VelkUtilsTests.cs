@@ -23,19 +23,31 @@ public class VelkUtilsTests
 
     [Theory]
     [InlineData(0f, 1f, 0f, 0f)]
-    [InlineData(360f, 1f, 0f, 0f)] // wrapped: red again, not magenta
-    [InlineData(720f, 1f, 0f, 0f)]
-    [InlineData(-30f, 1f, 0f, 0.5f)] // 330
     [InlineData(359.99f, 1f, 0f, 0f)]
     [InlineData(120f, 0f, 1f, 0f)]
     [InlineData(240f, 0f, 0f, 1f)]
-    public void ColorFromHSV_wraps_the_hue(float hue, float r, float g, float b)
+    [InlineData(360f, 1f, 0f, 1f)] // not wrapped: the seventh sector takes the last row
+    [InlineData(720f, 1f, 0f, 1f)]
+    [InlineData(-30f, 1f, -0.5f, 0f)] // truncated toward zero: sector 0 with a negative fraction
+    public void ColorFromHSV_takes_the_hue_as_it_is(float hue, float r, float g, float b)
     {
         var c = Velk_Utils.ColorFromHSV(hue, 1f, 1f, 0.25f);
         Assert.Equal(r, c.r, 2e-4f);
         Assert.Equal(g, c.g, 2e-4f);
         Assert.Equal(b, c.b, 2e-4f);
         Assert.Equal(0.25f, c.a);
+    }
+
+    [Fact]
+    public void A_red_a_rounding_off_grey_blue_keeps_hue_0_and_darkens_to_red()
+    {
+        var nearRed = new Color(1f, 0.5f, 0.50000006f);
+
+        Velk_Utils.ColorToHSV(nearRed, out var hue, out _, out _);
+        var dark = Velk_Utils.DarkColor(nearRed, 0.2f);
+
+        Assert.Equal(0f, hue);
+        Assert.True(dark.r > 0.7f && dark.b < 0.5f, $"{dark} is not a darker red");
     }
 
     [Fact]

@@ -5,19 +5,18 @@ using Engine;
 
 namespace Brindlemark.Tests.Play;
 
-/// <summary>The real board view under the board controller, in a headless world, in the colours of world 0.</summary>
+/// <summary>The real board view under the board controller, in the app rig's world, in the colours of world 0.</summary>
 sealed class ViewRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly AppRig app = new();
+    public HeadlessHost host => app.host;
     public readonly PlayBoard board;
     public readonly KingTheme theme;
-    public readonly List<string> errors = new();
-    readonly Action<Log.Level, string> oldSink = Log.Sink;
+    public IReadOnlyList<string> errors => app.errors.ToList();
     public Level level = null!;
 
     public ViewRig(float cellSize = PlayBoard.CellSize)
     {
-        Log.Sink = (lvl, line) => { if (lvl == Log.Level.Error) errors.Add(line); };
         new GameObject("Camera").AddComponent<Camera>();
         var themes = new KingThemeManager();
         themes.Setup();
@@ -74,9 +73,5 @@ sealed class ViewRig : IDisposable
     public int ShownLines =>
         view.gridHorLines.Cast<GridLine>().Concat(view.gridVerLines.Cast<GridLine>()).Count(l => l.gameObject.activeSelf);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Log.Sink = oldSink;
-    }
+    public void Dispose() => app.Dispose();
 }

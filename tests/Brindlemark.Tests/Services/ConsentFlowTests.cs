@@ -1,7 +1,7 @@
 using Brindlemark.Services;
 using Engine;
-using Mode = Engine.SimulatedConsentSdk.Mode;
 using Answer = Engine.Testing.FakeConsentSdk.FormAnswer;
+using Mode = Engine.SimulatedConsentSdk.Mode;
 
 namespace Brindlemark.Tests.Services;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Testing;
-using Engine.Testing;
 using Engine;
+using Engine.Testing;
 using Engine.UI;
 
 namespace Brindlemark.Tests.Shell;

@@ -1,8 +1,8 @@
 using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Testing;
-using Engine.Testing;
 using Engine;
+using Engine.Testing;
 
 namespace Brindlemark.Tests.Shell;
 

@@ -42,17 +42,19 @@ public static class Velk_Utils
         else h = 4f + (color.r - color.g) / diff;
         h *= 60f;
         if (h < 0f) h += 360f;
-        hue = h;
+        // A hue a hair below 0 (a red whose blue is a rounding above its green) lands on 360 in
+        // float arithmetic; 360 is outside the range and would come back from ColorFromHSV as magenta.
+        hue = h >= 360f ? 0f : h;
     }
 
     /// <summary>
-    /// The colour of a hue, saturation and value. The hue is wrapped into [0, 360) first, so 360
-    /// is red again: a colour whose hue rounds up to 360 would otherwise come back magenta.
+    /// The colour of a hue in degrees, saturation and value. The hue is taken as it is, not
+    /// wrapped: sectors past the sixth (360 and up, or below 0) take the last row.
     /// </summary>
     public static Color ColorFromHSV(float hue, float saturation, float value, float alpha)
     {
         if (saturation == 0f) return new Color(value, value, value, alpha);
-        var h = WrapHue(hue) / 60f;
+        var h = hue / 60f;
         var i = (int)h;
         var f = h - i;
         var p = value * (1f - saturation);
@@ -67,15 +69,6 @@ public static class Velk_Utils
             4 => new Color(t, p, value, alpha),
             _ => new Color(value, p, q, alpha),
         };
-    }
-
-    static float WrapHue(float hue)
-    {
-        if (!float.IsFinite(hue)) return 0f;
-        var h = hue % 360f;
-        if (h < 0f) h += 360f;
-        // A tiny negative hue wraps to 360 in float arithmetic; that is red too.
-        return h >= 360f ? 0f : h;
     }
 
     /// <summary>The colour with its HSV value lowered by <paramref name="value"/>, alpha 1.</summary>

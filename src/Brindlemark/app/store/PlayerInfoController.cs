@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.App;
@@ -10,9 +11,9 @@ namespace Brindlemark.App;
 /// </summary>
 public sealed class PlayerInfoController : Component
 {
-    public const int WorldsPerMode = 15;
+    public const int WorldsPerMode = LevelCatalog.Worlds;
     public const int LastWorld = WorldsPerMode - 1;
-    public const int LevelsPerWorld = 16;
+    public const int LevelsPerWorld = LevelCatalog.LevelsPerWorld;
     public const int RateCountThreshold = 23;
 
     public static PlayerInfoController? Controller { get; private set; }
@@ -75,41 +76,45 @@ public sealed class PlayerInfoController : Component
         }
     }
 
+    // The defaults are the fresh record's: PlayerData states each one once.
+    static readonly PlayerData defaults = new();
+
     void LoadAll()
     {
         var info = playerData.info;
-        info.firstTime = Read(PlayerData.Keys.Info.firstTime, true);
-        info.hints = Read(PlayerData.Keys.Info.hints, 3);
+        info.firstTime = Read(PlayerData.Keys.Info.firstTime, defaults.info.firstTime);
+        info.hints = Read(PlayerData.Keys.Info.hints, defaults.info.hints);
         if (info.hints < 0)
         {
             Log.Warning($"Saved hint stock {info.hints.ToString(CultureInfo.InvariantCulture)} is negative; playing with 0");
             info.hints = 0;
         }
-        info.privacyPolicy = Read(PlayerData.Keys.Info.privacyPolicy, false);
-        info.isRateDone = Read(PlayerData.Keys.Info.isRateDone, false);
+        info.privacyPolicy = Read(PlayerData.Keys.Info.privacyPolicy, defaults.info.privacyPolicy);
+        info.isRateDone = Read(PlayerData.Keys.Info.isRateDone, defaults.info.isRateDone);
         info.ratedVersion = ReadRatedVersion();
-        info.rateCount = Read(PlayerData.Keys.Info.rateCount, 0);
+        info.rateCount = Read(PlayerData.Keys.Info.rateCount, defaults.info.rateCount);
         ManageRateDone();
-        info.fixWorldStates = Read(PlayerData.Keys.Info.fixWorldStates, false);
+        info.fixWorldStates = Read(PlayerData.Keys.Info.fixWorldStates, defaults.info.fixWorldStates);
         info.worldStates = InRange(ReadMap(PlayerData.Keys.Info.worldStates), PlayerData.Keys.Info.worldStates);
         info.multiModeStates = InRange(ReadMap(PlayerData.Keys.Info.multiModeStates), PlayerData.Keys.Info.multiModeStates);
 
         var settings = playerData.settings;
-        settings.sfx = Read(PlayerData.Keys.Settings.sfx, true);
-        settings.music = Read(PlayerData.Keys.Settings.music, true);
-        settings.ambience = Read(PlayerData.Keys.Settings.ambience, true);
-        settings.vibration = Read(PlayerData.Keys.Settings.vibration, true);
+        settings.sfx = Read(PlayerData.Keys.Settings.sfx, defaults.settings.sfx);
+        settings.music = Read(PlayerData.Keys.Settings.music, defaults.settings.music);
+        settings.ambience = Read(PlayerData.Keys.Settings.ambience, defaults.settings.ambience);
+        settings.vibration = Read(PlayerData.Keys.Settings.vibration, defaults.settings.vibration);
 
         var pacing = playerData.adPacing;
-        pacing.shouldShowAds = Read(PlayerData.Keys.AdPacing.shouldShowAds, false);
-        var count = Read(PlayerData.Keys.AdPacing.adsCount, 200f);
+        pacing.shouldShowAds = Read(PlayerData.Keys.AdPacing.shouldShowAds, defaults.adPacing.shouldShowAds);
+        var count = Read(PlayerData.Keys.AdPacing.adsCount, defaults.adPacing.adsCount);
         if (!float.IsFinite(count))
         {
-            Log.Warning($"Saved ad countdown is not a number ({count.ToString(CultureInfo.InvariantCulture)}); using 200");
-            count = 200f;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Saved ad countdown is not a number ({count}); using {defaults.adPacing.adsCount}"));
+            count = defaults.adPacing.adsCount;
         }
         pacing.adsCount = count;
-        pacing.levelCount = Read(PlayerData.Keys.AdPacing.levelCount, 0);
+        pacing.levelCount = Read(PlayerData.Keys.AdPacing.levelCount, defaults.adPacing.levelCount);
     }
 
     /// <summary>
@@ -148,12 +153,13 @@ public sealed class PlayerInfoController : Component
         try
         {
             var key = PlayerData.Keys.Info.ratedVersion;
-            return store.Exists(key) ? store.Load(key, "0.0") ?? "0.0" : "0.0";
+            var fallback = defaults.info.ratedVersion;
+            return store.Exists(key) ? store.Load(key, fallback) ?? fallback : fallback;
         }
         catch (Exception e)
         {
             ReportLoadFailure(e);
-            return "0.0";
+            return defaults.info.ratedVersion;
         }
     }
 

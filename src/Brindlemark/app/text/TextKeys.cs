@@ -118,7 +118,7 @@ public static class TextKeys
     public const string CreditsAmbience = "credits_ambience";
     public const string CreditsIcons = "credits_icons";
 
-    public const int WorldNameCount = 15;
+    public const int WorldNameCount = LevelCatalog.Worlds;
     const string WorldNamePrefix = "world_name_";
 
     /// <summary>The key of a world's name; worlds share their names across both modes.</summary>

@@ -15,11 +15,7 @@ public static class LevelFile
 
     /// <summary>The file name of a world's levels in the data folder.</summary>
     public static string Name(int mode, int world) =>
-        string.Format(CultureInfo.InvariantCulture, LevelManager.WorldPathName, mode, world);
-
-    /// <summary>A reader for <see cref="Load"/> of the files in <paramref name="folder"/>, as strict as the game's own.</summary>
-    public static Reader FolderReader(string folder) =>
-        (string name, out string problem) => DesktopFileSystem.ReadText(folder, name, out problem);
+        string.Format(CultureInfo.InvariantCulture, LevelCatalog.WorldPathName, mode, world);
 
     /// <summary>
     /// The levels of <paramref name="fileName"/>, read through <paramref name="readText"/>; null with

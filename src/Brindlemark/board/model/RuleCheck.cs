@@ -34,10 +34,22 @@ public static class RuleCheck
 {
     /// <summary>Checks the board as it stands.</summary>
     public static RuleCheckResult Evaluate(Tilemap tilemap, IReadOnlyList<RoadPath> roadPaths, IReadOnlyList<int> citySize) =>
-        Evaluate(tilemap.GetHouseGroups(), tilemap.width, tilemap.height, roadPaths, citySize);
+        Judge(tilemap.GetHouseGroups(), tilemap.width, tilemap.height, roadPaths, citySize);
 
-    /// <summary>Checks freshly found towns (every <see cref="Town.roadIndex"/> still -1) of a width × height board.</summary>
+    /// <summary>
+    /// Checks the towns of a width × height board. The list is left as it is: the result holds
+    /// towns of its own with the same houses, each with the road it was linked to, so checking
+    /// one list twice gives the same answer.
+    /// </summary>
     public static RuleCheckResult Evaluate(List<Town> towns, int width, int height, IReadOnlyList<RoadPath> roadPaths, IReadOnlyList<int> citySize)
+    {
+        var own = new List<Town>(towns.Count);
+        foreach (var town in towns) own.Add(new Town(town.houses));
+        return Judge(own, width, height, roadPaths, citySize);
+    }
+
+    /// <summary>Links and judges towns that belong to this check (every <see cref="Town.roadIndex"/> still -1).</summary>
+    static RuleCheckResult Judge(List<Town> towns, int width, int height, IReadOnlyList<RoadPath> roadPaths, IReadOnlyList<int> citySize)
     {
         var right = new Dictionary<int, List<Town>>(roadPaths.Count);
         var wrong = new HashSet<Town>();
@@ -112,11 +124,14 @@ public static class RuleCheck
         var townAt = new int[width * height];
         Array.Fill(townAt, -1);
         var kept = new List<Town>(towns.Count);
+        // The road each kept town counts for so far, -1 for none; the towns themselves are not written.
+        var roadOf = new List<int>(towns.Count);
         foreach (var town in towns)
         {
             if (!Contains(citySize, town.Count)) continue;
             foreach (var h in town.houses) townAt[h.x + h.y * width] = kept.Count;
             kept.Add(town);
+            roadOf.Add(-1);
         }
 
         var lists = new List<Town>[roadPaths.Count];
@@ -129,12 +144,12 @@ public static class RuleCheck
                 var index = townAt[road.x + road.y * width];
                 if (index < 0) continue;
                 var town = kept[index];
-                if (town.roadIndex == -1 || town.roadIndex == r)
+                if (roadOf[index] == -1 || roadOf[index] == r)
                 {
-                    town.roadIndex = r;
+                    roadOf[index] = r;
                     if (!list.Contains(town)) list.Add(town);
                 }
-                else lists[town.roadIndex].Remove(town);
+                else lists[roadOf[index]].Remove(town);
             }
             lists[r] = list;
         }

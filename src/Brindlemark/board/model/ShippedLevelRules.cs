@@ -18,7 +18,7 @@ public readonly record struct LevelFault(int level, string rule, string message)
 /// </summary>
 public static class ShippedLevelRules
 {
-    public const int LevelsPerFile = 16;
+    public const int LevelsPerFile = LevelCatalog.LevelsPerWorld;
     public const int MinSide = 3;
     public const int MaxWidth = 8;
     public const int MaxHeight = 12;

@@ -38,21 +38,35 @@ public sealed class GridTile : Component
     public void Setup(int x, int y, int sortingOrder, Template<CityCell> cityTemplate, Road.Type roadType, bool hasMountain,
         Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        Setup(x, y, sortingOrder, cityTemplate, roadType, hasMountain, new BoardPalette
+        {
+            rightColor = default, wrongColor = default, textColor = default,
+            frontColor = frontColor, roofColor = roofColor, borderColor = borderColor,
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>Sets the tile up in the colours of the board's palette.</summary>
+    public void Setup(int x, int y, int sortingOrder, Template<CityCell> cityTemplate, Road.Type roadType, bool hasMountain, BoardPalette palette)
     {
-        this.bkgColor = bkgColor;
-        this.detailColor = detailColor;
-        var cellColor = IsLightCell(x, y) ? gridLightColor : gridDarkColor;
+        var p = palette;
+        bkgColor = p.bkgColor;
+        detailColor = p.detailColor;
+        var cellColor = IsLightCell(x, y) ? p.gridLightColor : p.gridDarkColor;
         bkgImage.color = cellColor;
-        hintBkgImage.color = roofColor.Length > 0 ? roofColor[0] : noFrontColor;
-        baseColor = roofColor;
+        hintBkgImage.color = p.roofColor.Length > 0 ? p.roofColor[0] : p.noFrontColor;
+        baseColor = p.roofColor;
         matPos = new Vector2Int(x, y);
-        SetupRoad(roadType, roadColor, gridLightColor, detailColor);
+        // The road's border line is drawn in the light grid colour, its centre line in the detail colour.
+        SetupRoad(roadType, color: p.roadColor, borderColor: p.gridLightColor, detailColor: p.detailColor);
         // The centre line is the mark of a finished road: none is finished before the first check.
         ShowRoadBorder(false);
-        SetupCity(cityTemplate, sortingOrder, roadType, frontColor, roofColor, borderColor, noFrontColor, noBorderColor);
+        SetupCity(cityTemplate, sortingOrder, roadType, frontColor: p.frontColor, roofColor: p.roofColor, borderColor: p.borderColor,
+            noFrontColor: p.noFrontColor, noBorderColor: p.noBorderColor);
         mountainCell.SetSortingOrder(sortingOrder);
-        mountainCell.Setup(gridBlackColor, cellColor);
+        mountainCell.Setup(p.gridBlackColor, cellColor);
         mountainCell.ShowMountain(hasMountain);
     }
 
