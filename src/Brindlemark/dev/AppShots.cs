@@ -9,8 +9,8 @@ namespace Brindlemark.Dev;
 /// a point, the generic error, the retry question, the help chooser, both help pages, the loading
 /// overlay, the get-hints dialog with its answer when no video is ready, the rating question, the
 /// settings screen with one switch off and its credits, and the start-up failure. The game runs
-/// on a save of its own in memory, as a
-/// returning player in the second world.
+/// on a save of its own in memory, as a returning player in the second world, without the ad
+/// service and its consent form.
 /// </summary>
 public static class AppShots
 {
@@ -36,6 +36,8 @@ public static class AppShots
                 language.inner = Platform.device;
                 Platform.device = language;
             },
+            // The consent form would cover what these pictures are of.
+            withAdService = false,
         });
         Steps(host, 2f);
         var controller = GameController.Controller!;
@@ -132,9 +134,12 @@ public static class AppShots
         Steps(host, 1.5f);
     }
 
+    /// <summary>Runs frames until the game's clock has moved on by <paramref name="seconds"/>: a still frame takes almost no time.</summary>
     static void Steps(EngineHost host, float seconds)
     {
-        for (var t = 0f; t < seconds; t += 1f / 60f) host.Step();
+        var until = Time.unscaledTimeAsDouble + seconds;
+        do host.Step();
+        while (Time.unscaledTimeAsDouble < until);
     }
 
     /// <summary>The machine's device information with the language chosen for the shots.</summary>

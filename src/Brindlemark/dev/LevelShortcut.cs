@@ -153,11 +153,6 @@ public static class LevelShortcut
         public LevelRunHud? hud;
         public PlayerInfoController? store;
 
-        /// <summary>Told of every win, after it is stored, with the level that comes next.</summary>
-        public Action<LevelPosition>? onSolved;
-
-        /// <summary>Inside the game the app controller owns the back key.</summary>
-        public bool quitsOnBack = true;
         LevelPosition position;
         int levelsInWorld;
         public Level level { get; private set; } = null!;
@@ -186,13 +181,12 @@ public static class LevelShortcut
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
             hud?.ShowSolved();
-            onSolved?.Invoke(position.Next(levelsInWorld));
         }
 
         protected override void Update()
         {
             // The phone's back key leaves the game, as it does on every screen.
-            if (quitsOnBack && Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
+            if (Input.backKeyDown && !Input.isKeyboardVisible) Application.Quit();
             if (solvedAt < 0f || Time.time - solvedAt < 1f || !Input.pointerDownThisFrame) return;
             solvedAt = -1f;
             Show(advance ? position.Next(levelsInWorld) : position);

@@ -24,8 +24,9 @@ sealed class GameWorld : IDisposable
         {
             fakes.consent.mode = SimulatedConsentSdk.Mode.Other;
             prepare?.Invoke(fakes);
-        }, width: width, height: height, shippedScenes: shippedScenes);
-        ads = withAds ? new GameObject("AdsManager").AddComponent<AdsManager>() : null!;
+        }, width: width, height: height, shippedScenes: shippedScenes, withAds: withAds, realAds: true);
+        // The boot scene's own ad service.
+        ads = withAds ? AdsManager.Manager! : null!;
         app.controller.DidGetHints += () => gotHints++;
         app.controller.DidShowAlert += () => shownAlerts++;
         app.controller.DidHideAlert += () => hiddenAlerts++;

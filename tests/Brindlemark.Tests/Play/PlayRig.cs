@@ -124,7 +124,6 @@ sealed class PlayRig : IDisposable
         fakes = installed!;
         Platform.consent = consent;
         Platform.ads = ads;
-        new GameObject("AdsManager").AddComponent<Brindlemark.Services.AdsManager>();
         Plant(fakes.saveStore, save ?? new Save());
         if (save?.hintTime is { } idle) fakes.remoteSettings.Set("hintTime", idle);
         AppCalls.showHintsAlert = () => hintsAlerts.Add("get-hints");

@@ -30,7 +30,7 @@ sealed class AppWorld : IDisposable
     public readonly List<string> built = new();
 
     public AppWorld(bool returning = false, Action<FakePlatform>? prepare = null, int width = 540, int height = 960,
-        bool withAds = true, IEnumerable<SceneType>? broken = null, bool shippedScenes = false)
+        bool withAds = true, IEnumerable<SceneType>? broken = null, bool shippedScenes = false, bool realAds = false)
     {
         host = new HeadlessHost(1f / 60f, width, height);
         var brokenScenes = broken?.ToHashSet() ?? [];
@@ -42,7 +42,8 @@ sealed class AppWorld : IDisposable
                 if (returning) fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
                 prepare?.Invoke(fakes);
             },
-            ads = withAds ? ads : null,
+            ads = withAds && !realAds ? ads : null,
+            withAdService = withAds,
             registerScenes = shippedScenes ? SceneRegistry.RegisterAll : () =>
             {
                 foreach (var type in Enum.GetValues<SceneType>())

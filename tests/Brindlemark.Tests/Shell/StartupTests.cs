@@ -45,6 +45,23 @@ public class StartupTests
         Assert.Single(world.log.lines, l => l.line.StartsWith("No ad service", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_ad_service_of_the_boot_scene_starts_its_countdown_from_the_saved_pacing_and_follows_the_mode()
+    {
+        using var world = new AppWorld(returning: true, realAds: true, prepare: fakes =>
+        {
+            fakes.saveStore.Save(PlayerData.Keys.AdPacing.adsCount, 33f);
+            fakes.saveStore.Save(PlayerData.Keys.AdPacing.shouldShowAds, true);
+        });
+        world.host.Step();
+        var ads = Brindlemark.Services.AdsManager.Manager!;
+        Assert.True(ads.shouldCountdown);
+        Assert.True(ads.shouldShowAds);
+        Assert.InRange(ads.adsCount, 32.9f, 33f);
+        world.controller.modeIndex = 1;
+        Assert.Equal(1, Brindlemark.Services.AdsGamePosition.modeIndex());
+    }
+
     [Theory]
     [InlineData("texts")]
     [InlineData("progress")]

@@ -57,7 +57,6 @@ sealed class TutorialAppRig : IDisposable
                 SceneManager.Register(SceneInfo.Name(SceneType.Gameplay), StandIn);
             },
         });
-        new GameObject("AdsManager").AddComponent<AdsManager>();
         GameStats.Init();
         host.Step(3);
     }

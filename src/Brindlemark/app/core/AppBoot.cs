@@ -1,5 +1,6 @@
 using Brindlemark.Board;
 using Brindlemark.Play;
+using Brindlemark.Services;
 using Engine;
 
 namespace Brindlemark.App;
@@ -16,8 +17,11 @@ public sealed class AppBoot
         /// <summary>Puts the phone services in place: the desktop's, or a test's fakes.</summary>
         public required Action installPlatform;
 
-        /// <summary>The ad service's countdown; none until the ad service exists.</summary>
+        /// <summary>What starts the interstitial countdown in place of the ad service (tests).</summary>
         public IAdsStarter? ads;
+
+        /// <summary>Whether the boot scene has the ad service; a test may leave it out.</summary>
+        public bool withAdService = true;
 
         /// <summary>Registers the content scenes; tests put their own scenes in.</summary>
         public Action registerScenes = SceneRegistry.RegisterAll;
@@ -44,6 +48,7 @@ public sealed class AppBoot
         new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var music = BuildMusic();
         new GameObject("VibrationManager").AddComponent<VibrationManager>();
+        if (options.withAdService) new GameObject("AdsManager").AddComponent<AdsManager>();
         var scenes = new GameObject("SceneController").AddComponent(new SceneController { musicManager = music });
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brindlemark.Board;
+using Brindlemark.Services;
 using Engine;
 
 namespace Brindlemark.App;
@@ -69,7 +70,7 @@ public sealed partial class GameController
             yield return null;
         }
         firstSceneStep = null;
-        if (adsManager is not null) adsManager.StartAds();
+        if ((adsManager ?? AdsManager.Manager) is { } ads) ads.StartAds();
         else Log.Info("No ad service: the interstitial countdown does not run");
         var store = PlayerInfoController.Controller!;
         store.ManageSaveData();

@@ -19,7 +19,7 @@ public sealed partial class GameController : Component
     public Camera mainCamera = null!;
     public TransitionScreen transitionScreen = null!;
 
-    /// <summary>The interstitial countdown, started once the services are ready; none on a machine without ads.</summary>
+    /// <summary>What starts the interstitial countdown once the services are ready; the ad service unless a test sets another.</summary>
     public IAdsStarter? adsManager;
 
     public int modeIndex;
@@ -46,7 +46,10 @@ public sealed partial class GameController : Component
 
     protected override void Awake()
     {
-        if (Controller is null || Controller.isDestroyed) Controller = this;
+        if (Controller is not null && !Controller.isDestroyed) return;
+        Controller = this;
+        // Which mode's second world opens the interstitials is the ad service's question.
+        Services.AdsGamePosition.modeIndex = () => modeIndex;
     }
 
     protected override void OnDestroy()

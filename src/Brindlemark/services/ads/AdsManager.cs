@@ -9,7 +9,7 @@ namespace Brindlemark.Services;
 /// allows it, keeps one interstitial and one rewarded ad loaded, paces interstitials with a
 /// countdown that survives restarts, and holds the music while an ad covers the screen.
 /// </summary>
-public sealed partial class AdsManager : Component
+public sealed partial class AdsManager : Component, IAdsStarter
 {
     public static AdsManager? Manager { get; private set; }
 
