@@ -77,6 +77,17 @@ for mode in 0 1; do
 done
 echo "smoke: level shots in $shots"
 
+# The level creator: empty, a road closed and one open, and a 12 x 12 board with generated towns.
+shots=artifacts/creator-shots
+rm -rf "$shots"
+timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots creator "$shots" 2> >(grep -v '^ALSA lib' >&2)
+rc=$?
+if [ "$rc" -ne 0 ]; then echo "smoke: the creator shots exited with $rc"; exit 1; fi
+for stage in empty road large; do
+  [ -s "$shots/creator-$stage.png" ] || { echo "smoke: $shots/creator-$stage.png was not written"; exit 1; }
+done
+echo "smoke: creator shots in $shots"
+
 # The real game on a damaged save: one flipped bit in a key of save.json, its good backup beside it.
 # The game must start, go on from the backup's progress and log one line naming the damaged file.
 saves=$(mktemp -d)

@@ -40,33 +40,37 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--shots")
         {
-            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "map"))
+            if (args.Length < 3 || args[1] is not ("app" or "ads" or "play" or "play-tall" or "play-wide" or "tutorial" or "map" or "creator"))
             {
-                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|map OUTDIR");
+                Engine.Log.Error("Usage: --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR");
                 return 2;
             }
             if (args[1] == "app") return AppShots.Run(args[2]);
             if (args[1] == "tutorial") return TutorialShots.Run(args[2]);
             if (args[1] == "map") return MapShots.Run(args[2]);
+            if (args[1] == "creator") return CreatorShots.Run(args[2]);
             // The stand-in overlays' screenshots.
             if (args[1] == "ads") return AdsShots.Run(args[2]);
             var layout = args[1] switch { "play-tall" => PlayShots.Layout.Tall, "play-wide" => PlayShots.Layout.Wide, _ => PlayShots.Layout.Portrait };
             return PlayShots.Run(args[2], layout);
         }
+        // The designers' level creator, opened by the usual start-up in place of the tutorial or the map.
+        if (args.Length == 1 && args[0] == "--level-creator") return RunGame(SceneType.LevelCreator);
         if (args.Length > 0)
         {
-            Engine.Log.Error("Usage: Brindlemark [--level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|map OUTDIR | --smoke OUT.png]");
+            Engine.Log.Error("Usage: Brindlemark [--level-creator | --level MODE WORLD LEVEL | --level-shots OUTDIR | --shots app|ads|play|play-tall|play-wide|tutorial|map|creator OUTDIR | --smoke OUT.png]");
             return 2;
         }
         return RunGame();
     }
 
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
-    static int RunGame()
+    static int RunGame(SceneType? firstScene = null)
     {
         using var host = RaylibHost.Open(GameIdentity.app.name);
         if (host is null) return 1;
-        AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+        boot.controller.firstSceneOverride = firstScene;
         host.Run();
         return 0;
     }

@@ -20,5 +20,6 @@ public sealed class FolderFiles : IFileSystem
     }
 
     public void WriteBytes(string path, byte[] bytes) => throw new NotSupportedException();
-    public void AppendText(string path, string text) => throw new NotSupportedException();
+    public bool AppendText(string path, string text, out string error) => throw new NotSupportedException();
+    public bool AppendToLog(string path, string text, out string error) => throw new NotSupportedException();
 }

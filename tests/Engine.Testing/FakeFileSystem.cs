@@ -23,12 +23,25 @@ public sealed class FakeFileSystem : IFileSystem
 
     public void WriteBytes(string path, byte[] bytes) => written[Full(path)] = bytes.ToArray();
 
-    public void AppendText(string path, string text)
+    /// <summary>When set, every append fails with this reason and leaves what was written as it was.</summary>
+    public string? failWrites;
+
+    public bool AppendText(string path, string text, out string error)
     {
+        if (failWrites is not null)
+        {
+            error = failWrites;
+            return false;
+        }
         var key = Full(path);
         var before = written.TryGetValue(key, out var b) ? b : Array.Empty<byte>();
         written[key] = before.Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+        error = "";
+        return true;
     }
+
+    /// <summary>The same in memory: a log and a document differ only on a real disk.</summary>
+    public bool AppendToLog(string path, string text, out string error) => AppendText(path, text, out error);
 
     /// <summary>What was written to <paramref name="path"/>, or null.</summary>
     public byte[]? ReadWritten(string path) => written.TryGetValue(Full(path), out var b) ? b : null;

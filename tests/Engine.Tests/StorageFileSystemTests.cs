@@ -51,14 +51,46 @@ public sealed class StorageFileSystemTests : IDisposable
     {
         files.WriteBytes("screenshot.png", new byte[] { 1, 2, 3 });
         files.WriteBytes("screenshot.png", new byte[] { 4 });
-        files.AppendText("export.txt", "a\n");
-        files.AppendText(Path.Combine(files.persistentDataPath, "export.txt"), "б\n");
+        Assert.True(files.AppendText("export.txt", "a\n", out _));
+        Assert.True(files.AppendText(Path.Combine(files.persistentDataPath, "export.txt"), "б\n", out _));
         files.WriteBytes("../escaped.bin", new byte[] { 9 });
 
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(Path.Combine(files.persistentDataPath, "screenshot.png")));
         Assert.Equal("a\nб\n", File.ReadAllText(Path.Combine(files.persistentDataPath, "export.txt")));
         Assert.False(File.Exists(Path.Combine(folder.path, "escaped.bin")));
         Assert.False(File.Exists(Path.Combine(files.persistentDataPath, "screenshot.png" + AtomicFile.TempSuffix)));
+    }
+
+    [Fact]
+    public void An_append_is_one_step_that_keeps_the_old_file_on_failure()
+    {
+        var path = Path.Combine(files.persistentDataPath, "editor_0.json");
+        Assert.True(files.AppendText("editor_0.json", ",{\"a\": 1}", out _));
+        Assert.True(files.AppendText("editor_0.json", ",{\"b\": 2}", out _));
+        Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
+        Assert.Equal(",{\"a\": 1}", File.ReadAllText(path + AtomicFile.BackupSuffix));
+
+        // Temporary files that cannot be made stand for a full or read-only disk.
+        Directory.CreateDirectory(path + AtomicFile.TempSuffix);
+        Directory.CreateDirectory(path + AtomicFile.TempSuffix + "-" + Environment.ProcessId);
+        Assert.False(files.AppendText("editor_0.json", ",{\"c\": 3}", out var error));
+
+        Assert.NotEmpty(error);
+        Assert.Equal(",{\"a\": 1},{\"b\": 2}", File.ReadAllText(path));
+        Assert.False(files.AppendText("../outside.json", "x", out error));
+        Assert.Contains("not a path inside", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_grows_in_place()
+    {
+        var path = Path.Combine(files.persistentDataPath, "logs", "events.jsonl");
+        Assert.True(files.AppendToLog("logs/events.jsonl", "{\"a\": 1}\n", out _));
+        Assert.True(files.AppendToLog("logs/events.jsonl", "{\"b\": 2}\n", out _));
+        Assert.Equal("{\"a\": 1}\n{\"b\": 2}\n", File.ReadAllText(path));
+        Assert.False(File.Exists(path + AtomicFile.BackupSuffix));
+        Assert.False(files.AppendToLog("../outside.jsonl", "x", out var error));
+        Assert.Contains("not a path inside", error, StringComparison.Ordinal);
     }
 
     [Theory]

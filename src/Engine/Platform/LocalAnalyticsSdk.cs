@@ -122,15 +122,18 @@ public class LocalAnalyticsSdk : IAnalyticsSdk
     /// <summary>Appends one finished line; a failed write is reported once and the game goes on.</summary>
     protected virtual void Write(string line)
     {
+        string problem;
         try
         {
-            Platform.files.AppendText(EventsFile, line);
+            if (Platform.files.AppendToLog(EventsFile, line, out var error)) return;
+            problem = error;
         }
         catch (Exception e)
         {
-            if (reportedWriteFailure) return;
-            reportedWriteFailure = true;
-            Log.Warning($"Analytics events could not be written to {EventsFile}: {e.GetType().Name}: {e.Message}");
+            problem = $"{e.GetType().Name}: {e.Message}";
         }
+        if (reportedWriteFailure) return;
+        reportedWriteFailure = true;
+        Log.Warning($"Analytics events could not be written to {EventsFile}: {problem}");
     }
 }

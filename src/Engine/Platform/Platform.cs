@@ -130,5 +130,18 @@ public interface IFileSystem
     }
 
     void WriteBytes(string path, byte[] bytes);
-    void AppendText(string path, string text);
+
+    /// <summary>
+    /// Adds <paramref name="text"/> at the end of the file, creating it, as one atomic step: the old
+    /// content and the text go into a temporary file that then replaces the file, so a failure
+    /// leaves the file exactly as it was. False, with the <paramref name="error"/>, when it failed.
+    /// </summary>
+    bool AppendText(string path, string text, out string error);
+
+    /// <summary>
+    /// Adds <paramref name="text"/> at the end of a log that only grows, creating it: a plain append,
+    /// cheap however long the log is, which a crash may leave with its last line cut short. False,
+    /// with the <paramref name="error"/>, when it failed.
+    /// </summary>
+    bool AppendToLog(string path, string text, out string error);
 }

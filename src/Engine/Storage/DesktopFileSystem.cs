@@ -99,19 +99,57 @@ public sealed class DesktopFileSystem : IFileSystem
         }
     }
 
-    /// <summary>Appends UTF-8 text, creating the file. A relative path is taken inside the persistent folder.</summary>
-    public void AppendText(string path, string text)
+    /// <summary>
+    /// Appends UTF-8 text atomically, creating the file; the previous file stays as <c>.bak</c>.
+    /// A relative path is taken inside the persistent folder.
+    /// </summary>
+    public bool AppendText(string path, string text, out string error)
     {
         var full = PersistentPath(path);
-        if (full is null) return;
+        if (full is null)
+        {
+            error = $"\"{path}\" is not a path inside the persistent folder";
+            return false;
+        }
+        try
+        {
+            var before = File.Exists(full) ? File.ReadAllBytes(full) : [];
+            var added = utf8.GetBytes(text);
+            var bytes = new byte[before.Length + added.Length];
+            before.CopyTo(bytes, 0);
+            added.CopyTo(bytes, before.Length);
+            AtomicFile.Write(full, bytes, keepBackup: true);
+            error = "";
+            return true;
+        }
+        // The caller hears why and decides what to tell: no line of its own here.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Appends UTF-8 text in place, creating the file. A relative path is taken inside the persistent folder.</summary>
+    public bool AppendToLog(string path, string text, out string error)
+    {
+        var full = PersistentPath(path);
+        if (full is null)
+        {
+            error = $"\"{path}\" is not a path inside the persistent folder";
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             File.AppendAllText(full, text, utf8);
+            error = "";
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not append to {full}: {e.Message}");
+            error = e.Message;
+            return false;
         }
     }
 

@@ -386,7 +386,8 @@ public class GameplayControllerTests
         public string persistentDataPath => path;
         public string? ReadDataText(string relativePath) => inner.ReadDataText(relativePath);
         public void WriteBytes(string p, byte[] bytes) => inner.WriteBytes(p, bytes);
-        public void AppendText(string p, string text) => inner.AppendText(p, text);
+        public bool AppendText(string p, string text, out string error) => inner.AppendText(p, text, out error);
+        public bool AppendToLog(string p, string text, out string error) => inner.AppendToLog(p, text, out error);
     }
 
     [Fact]

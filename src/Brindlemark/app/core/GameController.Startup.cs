@@ -21,7 +21,11 @@ public sealed partial class GameController
     /// <summary>Idle seconds before the play screen's hint button pulses.</summary>
     public float hintTime = DefaultHintTime;
 
-    /// <summary>A scene to open at start-up in place of the map, at the position already set (the designers' level shortcut).</summary>
+    /// <summary>
+    /// A scene to open at start-up in place of the map, at the position already set (the designers'
+    /// level shortcut), or the level creator, which does not wait for the level catalogue. Neither
+    /// touches the first-run flag.
+    /// </summary>
     public SceneType? firstSceneOverride;
 
     // Until the first scene has been built, a scene that fails stops start-up.
@@ -57,10 +61,13 @@ public sealed partial class GameController
     static bool StoreReady => PlayerInfoController.Controller?.isReady ?? false;
     static bool CatalogueReady => LevelManager.Manager?.isReady ?? false;
 
+    // The level creator reads no level file: it opens when the level files are missing or broken.
+    bool CatalogueNeeded => firstSceneOverride != SceneType.LevelCreator;
+
     /// <summary>Checks once a frame, from this frame on, for the services in order; then opens the first scene.</summary>
     IEnumerator LoadFirstScene()
     {
-        while (!(LocalizationReady && StoreReady && CatalogueReady))
+        while (!(LocalizationReady && StoreReady && (CatalogueReady || !CatalogueNeeded)))
         {
             if (StartupBlocker() is { } failure)
             {
@@ -96,7 +103,7 @@ public sealed partial class GameController
     /// <summary>Why start-up cannot go on, and whether that was logged already; null while it may still.</summary>
     (string reason, bool logged)? StartupBlocker()
     {
-        if (LevelManager.Manager?.loadError is { } loadError) return (loadError, true);
+        if (CatalogueNeeded && LevelManager.Manager?.loadError is { } loadError) return (loadError, true);
         if (Time.unscaledTime - startedAt < StartupTimeout - 1e-4f) return null;
         var waitingFor = !LocalizationReady ? "the texts" : !StoreReady ? "the saved progress" : "the levels";
         return ($"Start-up gave up: {waitingFor} not ready after {StartupTimeout:0} s", false);

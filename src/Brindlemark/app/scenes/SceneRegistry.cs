@@ -1,3 +1,4 @@
+using Brindlemark.Creator;
 using Brindlemark.Play;
 using Engine;
 
@@ -17,6 +18,7 @@ public static class SceneRegistry
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),
         (SceneType.Settings, SettingsScene.Build),
+        (SceneType.LevelCreator, LevelCreatorScene.Build),
     ];
 
     public static void RegisterAll()

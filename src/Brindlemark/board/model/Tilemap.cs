@@ -5,7 +5,7 @@ using Engine;
 namespace Brindlemark.Board;
 
 /// <summary>The board model of one level: houses, mountains, road shapes and hint locks per cell.</summary>
-public sealed class Tilemap
+public class Tilemap
 {
     public readonly Grid<TilemapObject> grid;
     readonly Func<int, int, bool> hasHouseAt;

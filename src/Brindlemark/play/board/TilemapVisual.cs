@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brindlemark.Board;
 using Engine;
@@ -14,22 +13,24 @@ namespace Brindlemark.Play;
 /// </summary>
 public sealed class TilemapVisual : Component, IBoardView
 {
-    static readonly Color HintLineColor = new(1f, 0f, 0f, 1f);
-
     public Grid<Tilemap.TilemapObject>? grid;
     public Template<GridTile> gridTileTemplate = null!;
-    public GridTile[,] gridTiles = new GridTile[0, 0];
     public Template<GridLine> gridLineHorTemplate = null!;
     public Template<GridLine> gridLineVerTemplate = null!;
-    public GridLine[,] gridHorLines = new GridLine[0, 0];
-    public GridLine[,] gridVerLines = new GridLine[0, 0];
     public List<int> citySize = new();
     public Template<RoadPathCircle> roadValueTemplate = null!;
     public Template<RoadPathEnd> roadEndTemplate = null!;
     public readonly List<RoadPathCircle> roadPathValues = new();
     public readonly List<RoadPathEnd> roadPathEnds = new();
     public List<RoadPath> roadPaths = new();
-    public readonly List<GridTile> mountains = new();
+
+    /// <summary>The tiles and edge lines, built the same way as the level creator's.</summary>
+    public readonly BoardTiles tiles = new();
+
+    public GridTile[,] gridTiles => tiles.gridTiles;
+    public GridLine[,] gridHorLines => tiles.gridHorLines;
+    public GridLine[,] gridVerLines => tiles.gridVerLines;
+    public List<GridTile> mountains => tiles.mountains;
 
     // Reused by every redraw: the counts of one road and its towns grouped by size.
     readonly List<int> remaining = new();
@@ -41,63 +42,19 @@ public sealed class TilemapVisual : Component, IBoardView
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
         Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
     {
-        if (this.grid is not null) Clear();
-        var city = CityTemplate.Of(cityTemplate);
+        ClearMarkers();
         this.grid = grid;
-        var width = grid.GetWidth();
-        var height = grid.GetHeight();
-        var cellSize = grid.GetCellSize();
-        gridTiles = new GridTile[width, height];
-        gridHorLines = new GridLine[width, height + 1];
-        gridVerLines = new GridLine[width + 1, height];
-        var half = new Vector3(cellSize / 2f, cellSize / 2f, 0f);
-
-        for (var x = 0; x < width; x++)
-            for (var y = 0; y < height; y++)
-            {
-                var cell = grid.GetGridObject(x, y)!;
-                var tile = gridTileTemplate(transform);
-                tile.transform.localPosition = grid.GetWorldPosition(x, y) + half;
-                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, frontColor, roofColor, borderColor,
-                    noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor,
-                    gridLightColor, gridDarkColor, gridBlackColor);
-                tile.gameObject.name = Name("GridTile", x, y);
-                gridTiles[x, y] = tile;
-                if (cell.hasMountain) mountains.Add(tile);
-
-                gridVerLines[x, y] = MakeLine(gridLineVerTemplate, grid.GetWorldPositionVertical(x, y), x, y, rightColor, wrongColor);
-                gridHorLines[x, y] = MakeLine(gridLineHorTemplate, grid.GetWorldPositionHorizontal(x, y), x, y, rightColor, wrongColor);
-                if (x == width - 1)
-                    gridVerLines[width, y] = MakeLine(gridLineVerTemplate, grid.GetWorldPositionVertical(width, y), width, y, rightColor, wrongColor);
-                if (y == height - 1)
-                    gridHorLines[x, height] = MakeLine(gridLineHorTemplate, grid.GetWorldPositionHorizontal(x, height), x, height, rightColor, wrongColor);
-            }
+        tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate),
+            rightColor, wrongColor, frontColor, roofColor, borderColor, noFrontColor, noBorderColor,
+            roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
     }
 
-    GridLine MakeLine(Template<GridLine> template, Vector3 position, int i, int j, Color rightColor, Color wrongColor)
+    void ClearMarkers()
     {
-        var line = template(transform);
-        line.transform.localPosition = position with { Z = 0f };
-        line.Setup(rightColor, wrongColor, HintLineColor);
-        line.gameObject.name = Name("GridLine", i, j);
-        return line;
-    }
-
-    static string Name(string kind, int a, int b) => string.Create(CultureInfo.InvariantCulture, $"{kind} ({a}{b})");
-
-    void Clear()
-    {
-        foreach (var tile in gridTiles) if (tile is not null) GameObject.Destroy(tile.gameObject);
-        foreach (var line in gridHorLines) if (line is not null) GameObject.Destroy(line.gameObject);
-        foreach (var line in gridVerLines) if (line is not null) GameObject.Destroy(line.gameObject);
         foreach (var marker in roadPathValues) GameObject.Destroy(marker.gameObject);
         foreach (var marker in roadPathEnds) GameObject.Destroy(marker.gameObject);
         roadPathValues.Clear();
         roadPathEnds.Clear();
-        mountains.Clear();
-        gridTiles = new GridTile[0, 0];
-        gridHorLines = new GridLine[0, 0];
-        gridVerLines = new GridLine[0, 0];
     }
 
     /// <summary>Keeps the roads and makes a start and an end marker for each.</summary>
@@ -252,10 +209,9 @@ public sealed class TilemapVisual : Component, IBoardView
         foreach (var target in targets) into.Add(target.total - townsOfSize.GetValueOrDefault(target.size));
     }
 
-    GridTile? TileAt(int x, int y) =>
-        x >= 0 && y >= 0 && x < gridTiles.GetLength(0) && y < gridTiles.GetLength(1) ? gridTiles[x, y] : null;
+    GridTile? TileAt(int x, int y) => tiles.TileAt(x, y);
 
-    bool HasHouseAt(int x, int y) => grid?.GetGridObject(x, y)?.hasHouse ?? false;
+    bool HasHouseAt(int x, int y) => tiles.HasHouseAt(x, y);
 
     public void UpdateTilemapVisual(int x, int y, bool hasHouse, bool isRight) => UpdateTilemapVisual(x, y, hasHouse, isRight, null);
 
@@ -264,28 +220,22 @@ public sealed class TilemapVisual : Component, IBoardView
 
     void UpdateTilemapVisual(int x, int y, bool hasHouse, bool isRight, int? index)
     {
-        var tile = TileAt(x, y);
-        if (tile is null)
-        {
-            ViewLog.Once("view-cell", $"TilemapVisual: cell ({x}, {y}) is off the board; it is skipped");
-            return;
-        }
         // A town is outlined where its houses meet a cell without one, the board's edge included.
-        if (planning)
+        if (!planning)
         {
-            cellPlan[x, y] = new Planned { touched = true, show = hasHouse, isRight = isRight, index = index };
-            horPlan[x, y] = Edge(HasHouseAt(x, y - 1) != hasHouse, isRight);
-            verPlan[x, y] = Edge(HasHouseAt(x - 1, y) != hasHouse, isRight);
-            horPlan[x, y + 1] = Edge(HasHouseAt(x, y + 1) != hasHouse, isRight);
-            verPlan[x + 1, y] = Edge(HasHouseAt(x + 1, y) != hasHouse, isRight);
+            tiles.UpdateTilemapVisual(x, y, hasHouse, isRight, index);
             return;
         }
-        if (index is { } i) tile.ShowHouse(hasHouse, isRight, i);
-        else tile.ShowHouse(hasHouse, isRight);
-        gridHorLines[x, y].Show(HasHouseAt(x, y - 1) != hasHouse, isRight);
-        gridVerLines[x, y].Show(HasHouseAt(x - 1, y) != hasHouse, isRight);
-        gridHorLines[x, y + 1].Show(HasHouseAt(x, y + 1) != hasHouse, isRight);
-        gridVerLines[x + 1, y].Show(HasHouseAt(x + 1, y) != hasHouse, isRight);
+        if (TileAt(x, y) is null)
+        {
+            ViewLog.Once("view-cell", $"Board view: cell ({x}, {y}) is off the board; it is skipped");
+            return;
+        }
+        cellPlan[x, y] = new Planned { touched = true, show = hasHouse, isRight = isRight, index = index };
+        horPlan[x, y] = Edge(HasHouseAt(x, y - 1) != hasHouse, isRight);
+        verPlan[x, y] = Edge(HasHouseAt(x - 1, y) != hasHouse, isRight);
+        horPlan[x, y + 1] = Edge(HasHouseAt(x, y + 1) != hasHouse, isRight);
+        verPlan[x + 1, y] = Edge(HasHouseAt(x + 1, y) != hasHouse, isRight);
     }
 
     static Planned Edge(bool show, bool isRight) => new() { touched = true, show = show, isRight = isRight };
