@@ -103,6 +103,48 @@ public class FrameRecordingTests
         Assert.False(after.Changed(before, out _), what);
     }
 
+    public static TheoryData<string, Action<IDrawSurface>> ShapesAtNoNumber => new()
+    {
+        { "a point not a number", s => s.FillTriangles(new[] { new Vector2(40, 40), new Vector2(float.NaN, float.NaN), new Vector2(50, 40) }, Color.red) },
+        { "a point infinitely far", s => s.FillTriangles(new[] { new Vector2(40, 40), new Vector2(float.PositiveInfinity, 0), new Vector2(50, 40) }, Color.red) },
+        { "a disc around no number", s => s.Disc(new Vector2(float.NaN, 20), 5, Color.red) },
+        { "a text at no number", s => s.Text(Font.Fallback, "x", new Vector2(float.NaN, 50), 10, 0, Color.red) },
+    };
+
+    /// <summary>
+    /// A screen opening over an empty window, with the whole backdrop new and one shape among
+    /// it at no number: the part drawn again must still be the whole backdrop, never a box of
+    /// no numbers (which the GPU's scissor reads as nothing, leaving the old pixels on screen).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShapesAtNoNumber))]
+    public void A_shape_at_no_number_never_shrinks_what_is_drawn_again(string what, Action<IDrawSurface> drawOdd)
+    {
+        var empty = new FrameRecording();
+        new FrameRecorder().Begin(empty, 100, 100, Color.black);
+        FrameRecording Opened()
+        {
+            var frame = new FrameRecording();
+            var recorder = new FrameRecorder();
+            recorder.Begin(frame, 100, 100, Color.black);
+            recorder.FillTriangles(new[] { new Vector2(0, 0), new Vector2(100, 0), new Vector2(100, 100),
+                new Vector2(0, 0), new Vector2(100, 100), new Vector2(0, 100) }, Color.white);
+            drawOdd(recorder);
+            recorder.Disc(new Vector2(50, 50), 4, Color.white);
+            recorder.End();
+            return frame;
+        }
+
+        var opened = Opened();
+        foreach (ref readonly var v in opened.Vertices) Assert.True(float.IsFinite(v.x) && float.IsFinite(v.y), what);
+        if (!opened.Changed(empty, out var damage)) return;
+        Assert.True(float.IsFinite(damage.left + damage.top + damage.right + damage.bottom), what);
+        Assert.Equal((0f, 0f, 100f, 100f), (damage.left, damage.top, damage.right, damage.bottom));
+        // Once on screen, the same frame again is still, odd shape and all.
+        Assert.True(Opened().Changed(opened, out var still), what);
+        Assert.True(still.isEmpty, what);
+    }
+
     [Fact]
     public void Plain_shapes_in_a_row_go_to_the_GPU_as_one_draw_and_a_texture_or_text_starts_another()
     {

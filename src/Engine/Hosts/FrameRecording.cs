@@ -80,6 +80,7 @@ internal sealed class FrameRecording
     /// <summary>Closes the vertices added since <paramref name="first"/> as one triangles command.</summary>
     public void EndTriangles(int first, object? texture)
     {
+        DropUndrawable(first);
         var count = vertexCount - first;
         if (count <= 0) return;
         var resource = texture is null ? -1 : IndexOf(texture);
@@ -100,6 +101,25 @@ internal sealed class FrameRecording
         c.count = count;
         c.resource = resource;
     }
+
+    /// <summary>
+    /// Leaves out the triangles from <paramref name="first"/> on with a point that is not a number
+    /// or infinitely far: the GPU draws them as it likes, and their box would be no box at all,
+    /// so the part of the window to draw again would come out empty.
+    /// </summary>
+    void DropUndrawable(int first)
+    {
+        var kept = first;
+        for (var t = first; t + 3 <= vertexCount; t += 3)
+        {
+            if (!Finite(vertices[t]) || !Finite(vertices[t + 1]) || !Finite(vertices[t + 2])) continue;
+            if (kept != t) vertices.AsSpan(t, 3).CopyTo(vertices.AsSpan(kept, 3));
+            kept += 3;
+        }
+        vertexCount = kept;
+    }
+
+    static bool Finite(in Vertex v) => float.IsFinite(v.x) && float.IsFinite(v.y);
 
     public void AddText(object font, string text, Vector2 topLeft, float size, float rotation, uint rgba)
     {
@@ -160,7 +180,10 @@ internal sealed class FrameRecording
     {
         damage = Box.Empty;
         if (width != previous.width || height != previous.height || background != previous.background) return false;
-        return SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+        var partial = SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+        // A box that is not made of numbers (a text placed at no number) cannot say what to
+        // leave alone: the whole window is drawn.
+        return partial && (damage.isEmpty || damage.isFinite);
     }
 
     /// <summary>True when both frames have the same steps with the same sizes and resources.</summary>
@@ -309,6 +332,7 @@ internal sealed class FrameRecording
     {
         public static readonly Box Empty = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         public bool isEmpty => left > right || top > bottom;
+        public bool isFinite => float.IsFinite(left) && float.IsFinite(top) && float.IsFinite(right) && float.IsFinite(bottom);
 
         public Box Union(Box o) =>
             new(MathF.Min(left, o.left), MathF.Min(top, o.top), MathF.Max(right, o.right), MathF.Max(bottom, o.bottom));

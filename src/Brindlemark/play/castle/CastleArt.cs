@@ -286,8 +286,10 @@ public static class CastleArt
             {
                 var t = i / 12f;
                 // Width swells past the tower to 1.25 of it at a third of the height, then narrows to the point.
+                // The cosine of a quarter turn comes out a hair below zero in floats, and a negative
+                // number to a fractional power is not a number: the point would be lost.
                 var w = t < 0.35f ? half * (0.8f + 0.45f * MathF.Sin(t / 0.35f * MathF.PI / 2f))
-                    : half * 1.25f * MathF.Pow(MathF.Cos((t - 0.35f) / 0.65f * MathF.PI / 2f), 1.4f);
+                    : half * 1.25f * MathF.Pow(MathF.Max(0f, MathF.Cos((t - 0.35f) / 0.65f * MathF.PI / 2f)), 1.4f);
                 right.Add(new Vector2(cx + w, baseY + height * t));
             }
             var outline = new List<Vector2>(right);
