@@ -19,7 +19,9 @@ public static class MapShots
         Directory.CreateDirectory(folder);
         var saveFolder = Path.Combine(folder, "save-map");
         if (Directory.Exists(saveFolder)) Directory.Delete(saveFolder, recursive: true);
-        Environment.SetEnvironmentVariable(GameIdentity.app.environmentPrefix + "_DATA_DIR", saveFolder);
+        Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, saveFolder);
+        // The consent form would cover the screen these pictures are of: shots run where none is asked.
+        Environment.SetEnvironmentVariable(GameIdentity.app.consentVariable, "other");
         using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " map shots");
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });

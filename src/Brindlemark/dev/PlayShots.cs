@@ -23,7 +23,9 @@ public static class PlayShots
         // A save of its own, so the shots never touch the player's.
         var saveFolder = Path.Combine(folder, "save-" + layout.ToString().ToLowerInvariant());
         if (Directory.Exists(saveFolder)) Directory.Delete(saveFolder, recursive: true);
-        Environment.SetEnvironmentVariable(GameIdentity.app.environmentPrefix + "_DATA_DIR", saveFolder);
+        Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, saveFolder);
+        // The consent form would cover the screen these pictures are of: shots run where none is asked.
+        Environment.SetEnvironmentVariable(GameIdentity.app.consentVariable, "other");
         var (w, h) = layout switch { Layout.Tall => (480, 1040), Layout.Wide => (1200, 675), _ => (540, 960) };
         using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " play shots", w, h);
         if (host is null) return 1;

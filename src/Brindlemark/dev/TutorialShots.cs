@@ -18,7 +18,9 @@ public static class TutorialShots
         var folder = Path.GetFullPath(outputFolder);
         Directory.CreateDirectory(folder);
         var save = Path.Combine(Path.GetTempPath(), "brindlemark-tutorial-shots-" + Environment.ProcessId);
-        Environment.SetEnvironmentVariable("BRINDLEMARK_DATA_DIR", save);
+        Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, save);
+        // The consent form would cover the screen these pictures are of: shots run where none is asked.
+        Environment.SetEnvironmentVariable(GameIdentity.app.consentVariable, "other");
         using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " tutorial shots");
         if (host is null) return 1;
         AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
