@@ -31,9 +31,12 @@ public static class MapShots
         var tag = LocalizationManager.instance?.langCode ?? "en";
         var ok = true;
 
-        void Frames(int n)
+        // Waits by the game's clock: a still frame costs next to nothing, so a count of frames is no measure of time.
+        void Wait(float seconds)
         {
-            for (var i = 0; i < n; i++) host.Step();
+            var until = Time.unscaledTimeAsDouble + seconds;
+            do host.Step();
+            while (Time.unscaledTimeAsDouble < until);
         }
 
         void Shot(string name)
@@ -52,7 +55,7 @@ public static class MapShots
             var old = Map();
             if (old is not null) SceneController.Controller!.ReplaceScene(SceneType.Map, old.gameObject.scene, 0f);
             for (var i = 0; i < 300 && (Map() is null || Map() == old); i++) host.Step();
-            Frames(90);
+            Wait(1.5f);
             return Map() ?? throw new InvalidOperationException("the map did not open");
         }
 
@@ -67,17 +70,17 @@ public static class MapShots
         Shot("main");
 
         map.worldMainPanel.kingdomPanel.OnClick();
-        Frames(150);
+        Wait(2.5f);
         Shot("world-midway");
 
         map.scrollSnap.GoToPage(4);
-        Frames(90);
+        Wait(1.5f);
         Shot("world-locked");
 
         map.OnClickBack();
-        Frames(40);
+        Wait(0.7f);
         map.OnClickMore();
-        Frames(150);
+        Wait(2.5f);
         Shot("more");
         return ok ? 0 : 1;
     }
