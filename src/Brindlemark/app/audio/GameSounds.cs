@@ -114,8 +114,6 @@ public static class GameSounds
     /// <summary>Blocks until the songs and the ambience hold their samples.</summary>
     public static void WaitForMusic() => StartMusic().Wait();
 
-    public static bool isMusicReady => music is { IsCompleted: true };
-
     /// <summary>The clip of a name; null, with a warning, for a name we do not make.</summary>
     public static AudioClip? Get(string name)
     {
