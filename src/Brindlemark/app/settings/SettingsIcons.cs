@@ -6,16 +6,9 @@ namespace Brindlemark.App;
 /// <summary>The settings rows' icons: white drawings in a 2 × 2 box, tinted by their image.</summary>
 public static class SettingsIcons
 {
-    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly IconSheet sheet = new();
 
-    static Sprite Cached(string name, Action<SpriteDrawing> draw)
-    {
-        if (cache.TryGetValue(name, out var sprite)) return sprite;
-        var d = new SpriteDrawing();
-        draw(d);
-        d.Rectangle(new Rect(-1f, -1f, 2f, 2f), Color.clear);
-        return cache[name] = d.Build(name);
-    }
+    static Sprite Cached(string name, Action<SpriteDrawing> draw) => sheet.Get(name, draw);
 
     static readonly Color W = Color.white;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Engine;
 
 namespace Brindlemark.Map;
@@ -10,16 +11,9 @@ namespace Brindlemark.Map;
 public static class MapIcons
 {
     static readonly Color Ink = Color.white;
-    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly IconSheet sheet = new();
 
-    static Sprite Cached(string name, Action<SpriteDrawing> draw)
-    {
-        if (cache.TryGetValue(name, out var s)) return s;
-        var d = new SpriteDrawing();
-        d.Rectangle(new Rect(-1f, -1f, 2f, 2f), Color.clear);
-        draw(d);
-        return cache[name] = d.Build(name);
-    }
+    static Sprite Cached(string name, Action<SpriteDrawing> draw) => sheet.Get(name, draw);
 
     static void Polyline(SpriteDrawing d, IReadOnlyList<Vector2> pts, float thickness)
     {

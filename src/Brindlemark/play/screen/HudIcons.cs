@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.App;
 using Engine;
 
 namespace Brindlemark.Play;
@@ -10,17 +11,9 @@ namespace Brindlemark.Play;
 public static class HudIcons
 {
     static readonly Color Ink = Color.white;
-    static readonly Dictionary<string, Sprite> cache = new();
+    static readonly IconSheet sheet = new();
 
-    static Sprite Cached(string name, Action<SpriteDrawing> draw)
-    {
-        if (cache.TryGetValue(name, out var s)) return s;
-        var d = new SpriteDrawing();
-        // An invisible square fixes the frame, so every icon keeps its proportions.
-        d.Rectangle(new Rect(-1f, -1f, 2f, 2f), Color.clear);
-        draw(d);
-        return cache[name] = d.Build(name);
-    }
+    static Sprite Cached(string name, Action<SpriteDrawing> draw) => sheet.Get(name, draw);
 
     /// <summary>A light bulb with three short rays: the hint.</summary>
     public static Sprite Bulb => Cached("Bulb", d =>
