@@ -11,11 +11,11 @@ out=$shots/smoke.png
 if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
   dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
 fi
-command -v xvfb-run >/dev/null 2>&1 || { echo "smoke: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }
+command -v Xvfb >/dev/null 2>&1 || { echo "smoke: Xvfb is missing (apt-get install xvfb)"; exit 1; }
 
 rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
-timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
+timeout 300 tools/xvfb.sh dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
@@ -97,7 +97,7 @@ newer = bytearray(save(6))
 newer[newer.index(b'"hints"') + 2] |= 0x80  # "hints" now holds the byte 0xE9
 open(os.path.join(folder, "save.json"), "wb").write(newer)
 PY
-BRINDLEMARK_DATA_DIR="$saves" timeout 60 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh bash -c '
   dotnet "$1" >"$2" 2>&1 &
   game=$!
   for _ in $(seq 1 100); do grep -q "^\[INFO\] Map opened" "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
@@ -143,7 +143,7 @@ echo "smoke: app shots checked in $shots"
 # boards in a tall and a wide window: set-up, the banner, the win, the hint pulse, the iris, the
 # shared picture.
 for lang in de ru; do
-  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
+  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh dotnet "$dll" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
     { echo "smoke: the play shots ($lang) failed"; exit 1; }
 done
 for lang in en de ru; do
@@ -180,7 +180,7 @@ echo "smoke: ads shots checked in $shots"
 # The map in English (from --shots all), German and Russian: a new player, the main view part way,
 # a world mid-way, a locked world, More.
 for lang in de ru; do
-  BRINDLEMARK_LANG=$lang timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
+  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
   rc=$?
   if [ "$rc" -ne 0 ]; then echo "smoke: the map shots ($lang) exited with $rc"; exit 1; fi
 done

@@ -23,7 +23,7 @@ if command -v dpkg-query >/dev/null 2>&1; then
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "ok installed" || need_pkgs+=("$p")
   done
 else
-  command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+  command -v Xvfb >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
 fi
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   echo "Installing ${need_pkgs[*]}"

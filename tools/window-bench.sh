@@ -15,13 +15,13 @@ cd "$(dirname "$0")/.."
 seconds=${1:-10}
 
 if [ -z "${WINDOW_BENCH_DISPLAY:-}" ]; then
-  command -v xvfb-run >/dev/null 2>&1 || { echo "window-bench: xvfb-run is missing (apt-get install xvfb xauth)"; exit 1; }
+  command -v Xvfb >/dev/null 2>&1 || { echo "window-bench: Xvfb is missing (apt-get install xvfb)"; exit 1; }
   command -v xdotool >/dev/null 2>&1 || { echo "window-bench: xdotool is missing (apt-get install xdotool)"; exit 1; }
   # The game as a player gets it: published for this platform, precompiled.
   dotnet publish src/Brindlemark -c Release -r linux-x64 --self-contained false -o artifacts/window-bench/game -nologo -v q >/dev/null \
     || { echo "window-bench: game build failed"; exit 1; }
   dotnet build bench/BareWindow -c Release -nologo -v q >/dev/null || { echo "window-bench: bare window build failed"; exit 1; }
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" env WINDOW_BENCH_DISPLAY=1 bash "$0" "$@"
+  exec tools/xvfb.sh env WINDOW_BENCH_DISPLAY=1 bash "$0" "$@"
 fi
 
 game=(dotnet artifacts/window-bench/game/Brindlemark.dll)
