@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Brindlemark.Services;
 using Engine;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,7 @@
 using Brindlemark.Creator;
 using Brindlemark.Play;
+using Brindlemark.Settings;
+using Brindlemark.Tutorial;
 using Engine;
 
 namespace Brindlemark.App;
