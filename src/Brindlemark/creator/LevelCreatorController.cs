@@ -138,12 +138,7 @@ public sealed partial class LevelCreatorController : Component
     void SetupBoard()
     {
         int width = widthPicker.GetValue(), height = heightPicker.GetValue();
-        gridManager.Setup(width, height, CellSize, cityTemplate,
-            rightColor: theme.mainColor, wrongColor: theme.bkgColor, frontColor: theme.clearColor, roofColor: theme.mainColor,
-            borderColor: theme.darkColor, noFrontColor: theme.clearColor, noBorderColor: theme.bkgColor,
-            roadColor: theme.bkgColor, roadBorderColor: theme.bkgSecColor, bkgColor: theme.bkgColor, detailColor: theme.bkgSecColor,
-            gridLightColor: KingThemeManager.gridLightColor, gridDarkColor: KingThemeManager.gridDarkColor,
-            gridBlackColor: KingThemeManager.gridBlackColor);
+        gridManager.Setup(width, height, CellSize, cityTemplate, BoardPalette.ForCreator(theme));
         LevelCreatorScene.FitCamera(width, height);
     }
 

@@ -58,7 +58,7 @@ public static class LevelShortcut
     }
 
     // Labels take the default font when they are made, so it is set before anything is built.
-    internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+    internal static void UseGameFont() => FontLibrary.defaultFont = Look.RegularFont();
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
     internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)

@@ -37,7 +37,7 @@ public static class EndGameScene
         var group = content.gameObject.AddComponent<CanvasGroup>();
         var title = UiBuild.Label(UiBuild.Anchored("Title", content.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
             new Vector2(0f, -220f), new Vector2(960f, 160f)), Texts.Get(TextKeys.EndTitle), 96f, Cream);
-        title.font = HintButtonArt.BoldFont();
+        title.font = Look.BoldFont();
         title.wrap = true;
         var message = UiBuild.Label(UiBuild.Anchored("Message", content.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
             new Vector2(0f, 430f), new Vector2(900f, 300f)), Texts.Get(TextKeys.EndMessage), 50f, Cream);
@@ -125,8 +125,8 @@ public static class EndGameScene
         face.offsetMin = new Vector2(8f, 8f);
         face.offsetMax = new Vector2(-8f, -8f);
         UiBuild.Image(face, new Color(0.95f, 0.73f, 0.25f), 40f);
-        var label = UiBuild.Label(UiBuild.Fill("Label", rt.transform), Texts.Get(TextKeys.EndBack), 52f, new Color(0.19f, 0.19f, 0.19f));
-        label.font = HintButtonArt.BoldFont();
+        var label = UiBuild.Label(UiBuild.Fill("Label", rt.transform), Texts.Get(TextKeys.EndBack), 52f, Look.Ink);
+        label.font = Look.BoldFont();
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         return button;

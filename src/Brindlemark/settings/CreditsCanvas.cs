@@ -21,20 +21,20 @@ public sealed class CreditsCanvas : Component
     /// </summary>
     public static BaseAlertCanvas Create(Transform parent)
     {
-        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("CreditsCanvas", parent);
+        var (canvas, group, _, panel, title, separator) = UiBuild.Frame("CreditsCanvas", parent);
         var p = panel.transform;
         title.text = Texts.Get(TextKeys.CreditsTitle);
-        var rows = new List<(RectTransform, float, float)> { (title.rectTransform, DialogArt.HeightOf(title), 0f), (separator.rectTransform, 6f, DialogArt.Gap * 0.75f) };
+        var rows = new List<(RectTransform, float, float)> { (title.rectTransform, UiBuild.HeightOf(title), 0f), (separator.rectTransform, 6f, Look.Gap * 0.75f) };
         var credits = canvas.gameObject.AddComponent<CreditsCanvas>();
         void Line(string name, string text, float size, Color color, float gap)
         {
-            var label = DialogArt.Text(name, p, size, color);
+            var label = UiBuild.Text(name, p, size, color);
             label.text = text;
-            rows.Add((label.rectTransform, DialogArt.HeightOf(label), gap));
+            rows.Add((label.rectTransform, UiBuild.HeightOf(label), gap));
         }
-        Line("Team", Texts.Get(TextKeys.CreditsDesign) + " · " + Texts.Get(TextKeys.CreditsCode) + " · " + Texts.Get(TextKeys.CreditsArt), DialogArt.MessageSize, DialogArt.SoftInk, DialogArt.Gap * 0.75f);
-        Line("Studio", "Brindlemark", DialogArt.TitleSize * 0.8f, DialogArt.Ink, DialogArt.Gap * 0.3f);
-        Line("Sound", Texts.Get(TextKeys.CreditsSound), DialogArt.MessageSize, DialogArt.SoftInk, DialogArt.Gap);
+        Line("Team", Texts.Get(TextKeys.CreditsDesign) + " · " + Texts.Get(TextKeys.CreditsCode) + " · " + Texts.Get(TextKeys.CreditsArt), Look.MessageSize, Look.SoftInk, Look.Gap * 0.75f);
+        Line("Studio", "Brindlemark", Look.TitleSize * 0.8f, Look.Ink, Look.Gap * 0.3f);
+        Line("Sound", Texts.Get(TextKeys.CreditsSound), Look.MessageSize, Look.SoftInk, Look.Gap);
         (string name, string label, Action action)[] links =
         [
             ("MainSong", Texts.Get(TextKeys.CreditsMainSong), credits.SelectMainSong),
@@ -42,23 +42,23 @@ public sealed class CreditsCanvas : Component
             ("Ambience", Texts.Get(TextKeys.CreditsAmbience), credits.SelectAmbienceSong),
             ("Icons", Texts.Get(TextKeys.CreditsIcons), credits.SelectEmojis),
         ];
-        var linkRows = new[] { DialogArt.Row("Links1", p, 110f), DialogArt.Row("Links2", p, 110f) };
+        var linkRows = new[] { UiBuild.Row("Links1", p, 110f), UiBuild.Row("Links2", p, 110f) };
         for (var i = 0; i < links.Length; i++)
         {
             var row = linkRows[i / 2];
-            var button = DialogArt.Button(links[i].name, row, i % 2 == 0 ? 0f : 0.5f, i % 2 == 0 ? 0.5f : 1f, primary: false);
+            var button = UiBuild.Button(links[i].name, row, i % 2 == 0 ? 0f : 0.5f, i % 2 == 0 ? 0.5f : 1f, primary: false);
             button.SetText(links[i].label);
             button.textLabel!.fontSize = 40f;
             button.AddListener(links[i].action);
         }
-        rows.Add((linkRows[0], 110f, DialogArt.Gap * 0.5f));
-        rows.Add((linkRows[1], 110f, DialogArt.Gap * 0.5f));
-        Line("Thanks", Texts.Get(TextKeys.CreditsThanks), DialogArt.MessageSize, DialogArt.Primary, DialogArt.Gap);
-        var closeRow = DialogArt.Row("CloseRow", p, DialogArt.ButtonHeight);
-        var close = DialogArt.Button("Close", closeRow, 0.2f, 0.8f, primary: true);
+        rows.Add((linkRows[0], 110f, Look.Gap * 0.5f));
+        rows.Add((linkRows[1], 110f, Look.Gap * 0.5f));
+        Line("Thanks", Texts.Get(TextKeys.CreditsThanks), Look.MessageSize, Look.Primary, Look.Gap);
+        var closeRow = UiBuild.Row("CloseRow", p, Look.ButtonHeight);
+        var close = UiBuild.Button("Close", closeRow, 0.2f, 0.8f, primary: true);
         close.SetText(Texts.Get(TextKeys.CloseDefault));
-        rows.Add((closeRow, DialogArt.ButtonHeight, DialogArt.Gap * 1.2f));
-        DialogArt.Stack(panel.rectTransform, rows);
+        rows.Add((closeRow, Look.ButtonHeight, Look.Gap * 1.2f));
+        UiBuild.Stack(panel.rectTransform, rows);
 
         var page = canvas.gameObject.AddComponent(new BaseAlertCanvas { group = group });
         page.animator = DialogMotion.Build(canvas.gameObject, group, p, BaseAlertCanvas.ShowState, BaseAlertCanvas.HideState);

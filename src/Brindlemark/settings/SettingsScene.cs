@@ -15,7 +15,6 @@ namespace Brindlemark.Settings;
 /// </summary>
 public static class SettingsScene
 {
-    static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
     const float Side = 60f;
     const float SwitchRow = 132f;
     const float ButtonRow = 118f;
@@ -36,8 +35,8 @@ public static class SettingsScene
         var group = screen.gameObject.AddComponent<CanvasGroup>();
         var back = BackButton(screen.transform);
         var title = UiBuild.Label(UiBuild.Anchored("Title", screen.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f),
-            new Vector2(0f, -70f), new Vector2(700f, 130f)), Texts.Get(TextKeys.SettingsTitle), 84f, Ink);
-        title.font = HintButtonArt.BoldFont();
+            new Vector2(0f, -70f), new Vector2(700f, 130f)), Texts.Get(TextKeys.SettingsTitle), 84f, Look.Ink);
+        title.font = Look.BoldFont();
 
         var (content, scroll, credits) = Card(screen.transform);
         OtherGames(screen.transform, content);
@@ -172,13 +171,13 @@ public static class SettingsScene
     {
         var block = UiBuild.Anchored("OtherGames", parent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(1080f - 2f * Side, 260f));
         var caption = UiBuild.Label(UiBuild.Anchored("Caption", block.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(960f, 70f)),
-            Texts.Get(TextKeys.SettingsMoreGames), 44f, Ink);
+            Texts.Get(TextKeys.SettingsMoreGames), 44f, Look.Ink);
         content.creatorTitleLabel = caption;
         var row = UiBuild.Anchored("Apps", block.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(960f, 130f));
-        var skellow = DialogArt.Button("Skellow", row, 0f, 0.5f, primary: false);
+        var skellow = UiBuild.Button("Skellow", row, 0f, 0.5f, primary: false);
         skellow.SetText("Skellow");
         skellow.AddListener(content.SelectSkellow);
-        var knarrow = DialogArt.Button("Knarrow", row, 0.5f, 1f, primary: false);
+        var knarrow = UiBuild.Button("Knarrow", row, 0.5f, 1f, primary: false);
         knarrow.SetText("Knarrow");
         knarrow.AddListener(content.SelectKnarrow);
     }
@@ -186,7 +185,7 @@ public static class SettingsScene
     static Button BackButton(Transform parent)
     {
         var rt = UiBuild.Anchored("BackButton", parent, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(Side, -70f), new Vector2(130f, 130f));
-        var disc = UiBuild.Image(rt, Ink, 65f, raycast: true);
+        var disc = UiBuild.Image(rt, Look.Ink, 65f, raycast: true);
         var icon = UiBuild.Image(UiBuild.Box("Icon", rt.transform, Vector2.Zero, new Vector2(70f, 70f)), Color.white, sprite: HudIcons.Back);
         icon.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();

@@ -45,7 +45,7 @@ public static class TutorialScene
         var back = GameplayHudArt.IconButton(top.transform, "BackButton", HudIcons.Back, new Vector2(0f, 0.5f), new Vector2(margin + square / 2f, 0f));
         var title = UiBuild.Label(UiBuild.Anchored("Title", top.transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
             new Vector2(margin + square + 28f, 0f), new Vector2(260f, square)), "1-1", 72f, Color.white, UiAlignment.MiddleLeft);
-        title.font = HintButtonArt.BoldFont();
+        title.font = Look.BoldFont();
         title.outlineColor = new Color(0f, 0f, 0f, 0.25f);
         title.outlineWidth = 3f;
         var help = GameplayHudArt.IconButton(top.transform, "HelpButton", HudIcons.Help, new Vector2(1f, 0.5f), new Vector2(-margin - square / 2f, 0f));

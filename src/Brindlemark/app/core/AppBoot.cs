@@ -40,7 +40,7 @@ public sealed class AppBoot
     {
         options.installPlatform();
         // Labels take the default font when they are made, so it is set before anything is built.
-        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+        FontLibrary.defaultFont = Look.RegularFont();
         GameSounds.Build();
         options.registerScenes();
 

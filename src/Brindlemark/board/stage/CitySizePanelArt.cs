@@ -38,7 +38,7 @@ public static class CitySizePanelArt
 
         var label = UiBuild.Label(UiBuild.Box("Label", row.transform, Vector2.Zero, new Vector2(260f, Height)), "", 38f, Color.white);
         label.richText = true;
-        label.font = HintButtonArt.BoldFont();
+        label.font = Look.BoldFont();
         label.gameObject.AddComponent<FitLabelWidth>().label = label;
 
         var icons = new CitySizeIcon[IconCount];
@@ -52,7 +52,7 @@ public static class CitySizePanelArt
                 // that is not shown takes its separator with it.
                 var sep = UiBuild.Label(UiBuild.Box("Separator", icons[i].transform,
                     new Vector2(-(IconWidth + Spacing) / 2f, 0f), new Vector2(Spacing, Height)), "·", 44f, new Color(1f, 1f, 1f, 0.8f));
-                sep.font = HintButtonArt.BoldFont();
+                sep.font = Look.BoldFont();
                 sep.gameObject.SetActive(false);
                 separators[i - 1] = sep;
             }
@@ -90,7 +90,7 @@ public static class CitySizePanelArt
         var icon = UiBuild.Image(UiBuild.Box("House", rt.transform, new Vector2(-26f, 2f), new Vector2(44f, 44f)), Color.white,
             sprite: HudIcons.House);
         var value = UiBuild.Label(UiBuild.Box("Value", rt.transform, new Vector2(24f, 0f), new Vector2(56f, 70f)), "0", 46f, Color.white);
-        value.font = HintButtonArt.BoldFont();
+        value.font = Look.BoldFont();
         value.outlineColor = new Color(1f, 1f, 1f, 0.9f);
         value.outlineWidth = 3f;
         rt.gameObject.SetActive(false);

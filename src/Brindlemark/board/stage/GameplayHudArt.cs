@@ -50,7 +50,7 @@ public static class GameplayHudArt
         var back = IconButton(top.transform, "BackButton", HudIcons.Back, new Vector2(0f, 0.5f), new Vector2(Margin + Square / 2f, 0f));
         var title = UiBuild.Label(UiBuild.Anchored("Title", top.transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f),
             new Vector2(Margin + Square + 28f, 0f), new Vector2(260f, Square)), "1-1", 72f, Color.white, UiAlignment.MiddleLeft);
-        title.font = HintButtonArt.BoldFont();
+        title.font = Look.BoldFont();
         title.outlineColor = new Color(0f, 0f, 0f, 0.25f);
         title.outlineWidth = 3f;
 
@@ -118,7 +118,7 @@ public static class GameplayHudArt
         labelRect.offsetMin = new Vector2(icon is not null ? 100f : 30f, 0f);
         labelRect.offsetMax = new Vector2(-30f, 0f);
         var label = UiBuild.Label(labelRect, "", 50f, Color.white);
-        label.font = HintButtonArt.BoldFont();
+        label.font = Look.BoldFont();
         label.wrap = false;
         label.enableAutoSizing = true;
         label.fontSizeMin = 26f;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Board;
@@ -28,10 +29,7 @@ public sealed class BoardTiles
 
     /// <summary>Destroys what was built before, then makes a tile per cell and a line per cell edge.</summary>
     public void Build(Transform parent, Grid<Tilemap.TilemapObject> grid, Template<GridTile> tileTemplate,
-        Template<GridLine> horTemplate, Template<GridLine> verTemplate, Template<CityCell> city,
-        Color rightColor, Color wrongColor, Color[] frontColor, Color[] roofColor, Color[] borderColor,
-        Color noFrontColor, Color noBorderColor, Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Template<GridLine> horTemplate, Template<GridLine> verTemplate, Template<CityCell> city, BoardPalette palette)
     {
         Clear();
         this.grid = grid;
@@ -46,7 +44,7 @@ public sealed class BoardTiles
         {
             var line = template(parent);
             line.transform.localPosition = position with { Z = 0f };
-            line.Setup(rightColor, wrongColor, HintLineColor);
+            line.Setup(palette.rightColor, palette.wrongColor, HintLineColor);
             line.gameObject.name = Name("GridLine", i, j);
             return line;
         }
@@ -57,9 +55,7 @@ public sealed class BoardTiles
                 var cell = grid.GetGridObject(x, y)!;
                 var tile = tileTemplate(parent);
                 tile.transform.localPosition = grid.GetWorldPosition(x, y) + half;
-                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, frontColor, roofColor, borderColor,
-                    noFrontColor, noBorderColor, roadColor, roadBorderColor, bkgColor, detailColor,
-                    gridLightColor, gridDarkColor, gridBlackColor);
+                tile.Setup(x, y, y, city, cell.roadType, cell.hasMountain, palette);
                 tile.gameObject.name = Name("GridTile", x, y);
                 gridTiles[x, y] = tile;
                 if (cell.hasMountain) mountains.Add(tile);

@@ -30,7 +30,7 @@ public static class MarkerArt
     static Sprite? check;
     static Sprite? town;
 
-    static Font Bold => FontLibrary.Load("DejaVuSans-Bold.ttf");
+    static Font Bold => Look.BoldFont();
 
     public static Template<RoadPathCircle> StartMarker(float cellSize) => parent => BuildStart(parent, cellSize);
     public static Template<RoadPathEnd> EndMarker(float cellSize) => parent => BuildEnd(parent, cellSize);

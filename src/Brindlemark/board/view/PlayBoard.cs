@@ -68,28 +68,9 @@ public sealed class PlayBoard
     /// </summary>
     public void Setup(Level level, KingTheme theme, int worldIndex)
     {
-        var front = new Color[theme.mainColors.Length];
-        for (var i = 0; i < front.Length; i++) front[i] = Velk_Utils.BrightnessColor(theme.mainColors[i], 0.4f);
-        var border = new[] { theme.darkColor, theme.darkColor, theme.darkColor, theme.darkColor };
         var template = cityTemplates[((worldIndex % cityTemplates.Length) + cityTemplates.Length) % cityTemplates.Length];
-        gridManager.Setup(level.width, level.height, cellSize, level.citySize, level.roadPaths, level.mountains, template, new BoardPalette
-        {
-            rightColor = theme.mainColor,
-            wrongColor = theme.bkgColor,
-            textColor = theme.textColor,
-            frontColor = front,
-            roofColor = theme.mainColors,
-            borderColor = border,
-            noFrontColor = theme.clearColor,
-            noBorderColor = theme.bkgColor,
-            roadColor = theme.bkgColor,
-            roadBorderColor = theme.mainColor,
-            bkgColor = theme.bkgColor,
-            detailColor = theme.bkgSecColor,
-            gridLightColor = KingThemeManager.gridLightColor,
-            gridDarkColor = KingThemeManager.gridDarkColor,
-            gridBlackColor = KingThemeManager.gridBlackColor,
-        });
+        gridManager.Setup(level.width, level.height, cellSize, level.citySize, level.roadPaths, level.mountains, template,
+            BoardPalette.Of(theme));
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Board;
@@ -40,13 +41,22 @@ public sealed class TilemapVisual : Component, IBoardView
     public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor,
         Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        SetGrid(grid, cityTemplate, new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = default,
+            frontColor = frontColor, roofColor = roofColor, borderColor = borderColor,
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>Rebuilds the tiles and edge lines for <paramref name="grid"/> in the board's palette.</summary>
+    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, BoardPalette palette)
     {
         ClearMarkers();
         this.grid = grid;
-        tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate),
-            rightColor, wrongColor, frontColor, roofColor, borderColor, noFrontColor, noBorderColor,
-            roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
+        tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate), palette);
     }
 
     void ClearMarkers()

@@ -11,7 +11,7 @@ public sealed class KingThemeManager : Component
     public static readonly Color bkgDarkColor = new(0.80f, 0.77f, 0.72f, 1f);
     public static readonly Color gridLightColor = new(0.98f, 0.95f, 0.88f, 1f);
     public static readonly Color gridDarkColor = new(0.98f, 0.93f, 0.85f, 1f);
-    public static readonly Color gridBlackColor = new(0.19f, 0.19f, 0.19f, 1f);
+    public static readonly Color gridBlackColor = Look.Ink;
 
     /// <summary>The world whose backdrop is painted with the mixed colours instead of its secondary colour.</summary>
     public const int MixColorWorld = 14;
@@ -22,9 +22,9 @@ public sealed class KingThemeManager : Component
 
     bool loggedEmpty;
 
-    static readonly Color Clear = new(1f, 0.98f, 0.84f, 1f);
-    static readonly Color White = new(1f, 1f, 1f, 1f);
-    static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
+    static readonly Color Clear = Look.Cream;
+    static readonly Color White = Look.White;
+    static readonly Color Ink = Look.Ink;
 
     protected override void Awake()
     {

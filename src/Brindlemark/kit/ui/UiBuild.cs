@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Brindlemark.Kit;
 
 /// <summary>Small helpers for building the heads-up display in code.</summary>
-static class UiBuild
+static partial class UiBuild
 {
     /// <summary>A rectangle of <paramref name="size"/> centred on <paramref name="centre"/> of its parent's centre.</summary>
     public static RectTransform Box(string name, Transform parent, Vector2 centre, Vector2 size)

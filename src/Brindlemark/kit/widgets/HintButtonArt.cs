@@ -12,24 +12,22 @@ namespace Brindlemark.Kit;
 public static class HintButtonArt
 {
     public static readonly Vector2 Size = new(220f, 120f);
-    static readonly Color Cream = new(1f, 0.98f, 0.84f, 1f);
-    static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
 
     /// <summary>A hint button under <paramref name="parent"/>, named <paramref name="name"/>, centred on its rectangle.</summary>
     public static HintButton Create(Transform parent, string name = "HintButton")
     {
         var root = RectTransform.Create(name, parent);
         root.sizeDelta = Size;
-        var border = UiBuild.Image(UiBuild.Fill("Border", root.transform), Ink, 34f, raycast: true);
+        var border = UiBuild.Image(UiBuild.Fill("Border", root.transform), Look.Ink, 34f, raycast: true);
         var bkgRect = UiBuild.Fill("Background", root.transform);
         bkgRect.offsetMin = new Vector2(7f, 7f);
         bkgRect.offsetMax = new Vector2(-7f, -7f);
-        var bkg = UiBuild.Image(bkgRect, Cream, 28f);
-        var hintIcon = UiBuild.Image(UiBuild.Box("HintIcon", root.transform, new Vector2(-48f, 2f), new Vector2(74f, 74f)), Ink,
+        var bkg = UiBuild.Image(bkgRect, Look.Cream, 28f);
+        var hintIcon = UiBuild.Image(UiBuild.Box("HintIcon", root.transform, new Vector2(-48f, 2f), new Vector2(74f, 74f)), Look.Ink,
             sprite: HudIcons.Bulb);
-        var label = UiBuild.Label(UiBuild.Box("Count", root.transform, new Vector2(40f, 0f), new Vector2(110f, 80f)), "x 0", 46f, Ink);
-        label.font = BoldFont();
-        var addIcon = UiBuild.Image(UiBuild.Box("AddIcon", root.transform, new Vector2(40f, 0f), new Vector2(60f, 60f)), Ink,
+        var label = UiBuild.Label(UiBuild.Box("Count", root.transform, new Vector2(40f, 0f), new Vector2(110f, 80f)), "x 0", 46f, Look.Ink);
+        label.font = Look.BoldFont();
+        var addIcon = UiBuild.Image(UiBuild.Box("AddIcon", root.transform, new Vector2(40f, 0f), new Vector2(60f, 60f)), Look.Ink,
             sprite: HudIcons.Add);
         addIcon.gameObject.SetActive(false);
         var button = root.gameObject.AddComponent<Button>();
@@ -43,9 +41,4 @@ public static class HintButtonArt
             addIcon = addIcon,
         });
     }
-
-    static Font? bold;
-
-    /// <summary>The bold face of the game's font, loaded once.</summary>
-    public static Font BoldFont() => bold ??= FontLibrary.Load("DejaVuSans-Bold.ttf");
 }

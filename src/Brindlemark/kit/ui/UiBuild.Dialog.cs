@@ -5,29 +5,12 @@ using Engine.UI;
 namespace Brindlemark.Kit;
 
 /// <summary>
-/// The look every dialog shares: a dimmed backdrop that takes the pointer, a rounded parchment
-/// panel with an ink border, ink titles and messages that wrap, and rounded text buttons. Units
-/// are those of the 1080 × 1920 reference screen.
+/// The parts every dialog is built from: a dimmed backdrop that takes the pointer, a rounded
+/// parchment panel with an ink border, ink titles and messages that wrap, rows, and rounded text
+/// buttons, all in the game's look.
 /// </summary>
-public static class DialogArt
+static partial class UiBuild
 {
-    public static readonly Color Backdrop = new(0.08f, 0.07f, 0.06f, 0.6f);
-    public static readonly Color Panel = new(0.99f, 0.96f, 0.89f, 1f);
-    public static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
-    public static readonly Color SoftInk = new(0.30f, 0.27f, 0.24f, 1f);
-    public static readonly Color Separator = new(0.86f, 0.80f, 0.68f, 1f);
-    public static readonly Color Primary = new(0.23f, 0.36f, 0.65f, 1f);
-    public static readonly Color PrimaryBorder = new(0.15f, 0.24f, 0.45f, 1f);
-    public static readonly Color Secondary = new(0.96f, 0.91f, 0.80f, 1f);
-
-    public const float PanelWidth = 900f;
-    public const float Padding = 64f;
-    public const float ButtonHeight = 150f;
-    public const float Gap = 40f;
-    public const float TitleSize = 64f;
-    public const float MessageSize = 46f;
-    public const float ButtonTextSize = 50f;
-
     /// <summary>The dialog's root: its own canvas in the dialog band, with a group to fade it.</summary>
     public static (Canvas canvas, CanvasGroup group) Root(string name, Transform parent, int sortingOrder)
     {
@@ -42,7 +25,7 @@ public static class DialogArt
         var (canvas, group) = Root(name, parent, CanvasLayers.Dialogs);
         var backdrop = BackdropButton(canvas.transform);
         var panel = PanelImage(canvas.transform);
-        var title = Text("Title", panel.transform, TitleSize, Ink);
+        var title = Text("Title", panel.transform, Look.TitleSize, Look.Ink);
         var separator = SeparatorImage(panel.transform);
         return (canvas, group, backdrop, panel, title, separator);
     }
@@ -53,7 +36,7 @@ public static class DialogArt
         var rt = RectTransform.Create("Backdrop", parent);
         rt.StretchToParent();
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = Backdrop;
+        image.color = Look.Backdrop;
         var button = rt.gameObject.AddComponent<Button>();
         button.pressedTint = Color.white;
         // A tap beside the panel does nothing unless the dialog asks for it.
@@ -66,11 +49,11 @@ public static class DialogArt
     {
         var rt = RectTransform.Create("Panel", parent);
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(PanelWidth, 600f);
+        rt.sizeDelta = new Vector2(Look.PanelWidth, 600f);
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = Panel;
+        image.color = Look.Parchment;
         image.cornerRadius = 48f;
-        image.outlineColor = Ink;
+        image.outlineColor = Look.Ink;
         image.outlineWidth = 6f;
         return image;
     }
@@ -81,7 +64,7 @@ public static class DialogArt
         rt.anchorMin = new Vector2(0f, 1f);
         rt.anchorMax = new Vector2(1f, 1f);
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(-2f * Padding, size * 1.4f);
+        rt.sizeDelta = new Vector2(-2f * Look.Padding, size * 1.4f);
         var label = rt.gameObject.AddComponent<Label>();
         label.fontSize = size;
         label.color = color;
@@ -97,9 +80,9 @@ public static class DialogArt
         rt.anchorMin = new Vector2(0f, 1f);
         rt.anchorMax = new Vector2(1f, 1f);
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(-2f * Padding, 6f);
+        rt.sizeDelta = new Vector2(-2f * Look.Padding, 6f);
         var image = rt.gameObject.AddComponent<Image>();
-        image.color = Separator;
+        image.color = Look.Separator;
         image.cornerRadius = 3f;
         image.raycastTarget = false;
         return image;
@@ -112,7 +95,7 @@ public static class DialogArt
         rt.anchorMin = new Vector2(0f, 1f);
         rt.anchorMax = new Vector2(1f, 1f);
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.sizeDelta = new Vector2(-2f * Padding, height);
+        rt.sizeDelta = new Vector2(-2f * Look.Padding, height);
         return rt;
     }
 
@@ -122,37 +105,37 @@ public static class DialogArt
         var rt = RectTransform.Create(name, row.transform);
         rt.anchorMin = new Vector2(fromX, 0f);
         rt.anchorMax = new Vector2(toX, 1f);
-        rt.offsetMin = new Vector2(fromX > 0f ? Gap / 2f : 0f, 0f);
-        rt.offsetMax = new Vector2(toX < 1f ? -Gap / 2f : 0f, 0f);
+        rt.offsetMin = new Vector2(fromX > 0f ? Look.Gap / 2f : 0f, 0f);
+        rt.offsetMax = new Vector2(toX < 1f ? -Look.Gap / 2f : 0f, 0f);
         var border = rt.gameObject.AddComponent<Image>();
-        border.cornerRadius = ButtonHeight / 2f;
+        border.cornerRadius = Look.ButtonHeight / 2f;
         var fill = RectTransform.Create("Fill", rt.transform);
         fill.StretchToParent();
         fill.offsetMin = new Vector2(6f, 6f);
         fill.offsetMax = new Vector2(-6f, -6f);
         var bkg = fill.gameObject.AddComponent<Image>();
-        bkg.cornerRadius = ButtonHeight / 2f - 6f;
+        bkg.cornerRadius = Look.ButtonHeight / 2f - 6f;
         bkg.raycastTarget = false;
         var textRt = RectTransform.Create("Text", rt.transform);
         textRt.StretchToParent();
         textRt.offsetMin = new Vector2(24f, 0f);
         textRt.offsetMax = new Vector2(-24f, 0f);
         var label = textRt.gameObject.AddComponent<Label>();
-        label.fontSize = ButtonTextSize;
+        label.fontSize = Look.ButtonTextSize;
         label.alignment = UiAlignment.MiddleCenter;
         label.raycastTarget = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         var widget = rt.gameObject.AddComponent(new ButtonText { border = border, bkgImage = bkg, textLabel = label });
-        if (primary) widget.Setup(Primary, PrimaryBorder, Color.white);
-        else widget.Setup(Secondary, Ink, Ink);
+        if (primary) widget.Setup(Look.Primary, Look.PrimaryBorder, Color.white);
+        else widget.Setup(Look.Secondary, Look.Ink, Look.Ink);
         return widget;
     }
 
     /// <summary>Stacks the panel's rows from the top, each of its own height, and sizes the panel to fit.</summary>
     public static void Stack(RectTransform panel, IEnumerable<(RectTransform row, float height, float gapBefore)> rows)
     {
-        var y = Padding;
+        var y = Look.Padding;
         foreach (var (row, height, gapBefore) in rows)
         {
             if (!row.gameObject.activeSelf) continue;
@@ -161,7 +144,7 @@ public static class DialogArt
             row.sizeDelta = new Vector2(row.sizeDelta.X, height);
             y += height;
         }
-        panel.sizeDelta = new Vector2(panel.sizeDelta.X, y + Padding);
+        panel.sizeDelta = new Vector2(panel.sizeDelta.X, y + Look.Padding);
     }
 
     /// <summary>The height a label needs for its text at the panel's width.</summary>
