@@ -1,7 +1,6 @@
 using System.Globalization;
 using Brindlemark.Board;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Engine;
 using Engine.UI;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Creator;

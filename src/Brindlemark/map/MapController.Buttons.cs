@@ -1,7 +1,6 @@
 using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Map;

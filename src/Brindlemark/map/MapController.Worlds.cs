@@ -2,7 +2,6 @@ using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Brindlemark.Services;
 using Engine;
 

@@ -1,6 +1,5 @@
 using Brindlemark.App;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.Map;

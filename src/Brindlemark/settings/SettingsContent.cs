@@ -1,6 +1,5 @@
 using Brindlemark.App;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Brindlemark.Services;
 using Engine;
 using Engine.UI;

@@ -1,8 +1,6 @@
 using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Kit;
-using Brindlemark.Map;
-using Brindlemark.Play;
 using Engine;
 using Engine.UI;
 

@@ -12,7 +12,7 @@ namespace Brindlemark.Tutorial;
 public sealed partial class TutorialGameplayController
 {
     /// <summary>The name the hint button's template is registered under.</summary>
-    public const string HintButtonTemplate = "HintButton";
+    public const string HintButtonTemplate = HintButtonArt.TemplateName;
 
     /// <summary>The free hint button's width: room for the word "hint" in every language beside the bulb.</summary>
     const float FreeHintWidth = 310f;

@@ -1,8 +1,6 @@
 using Brindlemark.Board;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Brindlemark.Services;
-using Brindlemark.Tutorial;
 using Engine;
 
 namespace Brindlemark.App;
@@ -60,7 +58,7 @@ public sealed class AppBoot
         var controller = root.AddComponent(new GameController { mainCamera = camera, transitionScreen = iris, adsManager = options.ads });
         new GameObject("GameServices").AddComponent<GameServices>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        Resources.Register(TutorialGameplayController.HintButtonTemplate, parent => HintButtonArt.Create(parent));
+        Resources.Register(HintButtonArt.TemplateName, parent => HintButtonArt.Create(parent));
         return new AppBoot { controller = controller, scenes = scenes, iris = iris, camera = camera, music = music };
     }
 

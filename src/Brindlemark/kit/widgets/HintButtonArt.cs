@@ -13,6 +13,9 @@ public static class HintButtonArt
 {
     public static readonly Vector2 Size = new(220f, 120f);
 
+    /// <summary>The name the boot scene registers the hint button's template under, for screens that load it.</summary>
+    public const string TemplateName = "HintButton";
+
     /// <summary>A hint button under <paramref name="parent"/>, named <paramref name="name"/>, centred on its rectangle.</summary>
     public static HintButton Create(Transform parent, string name = "HintButton")
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Kit;
-using Brindlemark.Play;
 using Engine;
 using Engine.UI;
 
