@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 

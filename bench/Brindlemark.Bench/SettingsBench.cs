@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brindlemark.App;
+using Brindlemark.Settings;
 using Engine;
 using Engine.Testing;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Play;
+using Brindlemark.Tutorial;
 using Engine;
 using Engine.Testing;
 using Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Board;
@@ -97,11 +98,7 @@ public sealed partial class GridManager : Component
         var origin = new Vector3(-width * cellSize / 2f, -height * cellSize / 2f, 0);
         tilemap = new Tilemap(width, height, cellSize, origin, transform.position, roadPaths, mountains);
 
-        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, rightColor: p.rightColor, wrongColor: p.wrongColor,
-            frontColor: p.frontColor, roofColor: p.roofColor, borderColor: p.borderColor,
-            noFrontColor: p.noFrontColor, noBorderColor: p.noBorderColor, roadColor: p.roadColor, roadBorderColor: p.roadBorderColor,
-            bkgColor: p.bkgColor, detailColor: p.detailColor,
-            gridLightColor: p.gridLightColor, gridDarkColor: p.gridDarkColor, gridBlackColor: p.gridBlackColor);
+        tilemapVisual?.SetGrid(tilemap.grid, cityTemplate, p);
 
         var sizeColors = new Dictionary<int, SizeColors>();
         for (var i = 0; i < citySize.Length; i++) sizeColors[citySize[i]] = new SizeColors(p.roofColor[i], p.borderColor[i]);

@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Board;
@@ -11,10 +12,7 @@ public readonly record struct SizeColors(Color fill, Color border);
 /// </summary>
 public interface IBoardView
 {
-    void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor,
-        Color[] frontColor, Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor,
-        Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor);
+    void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, BoardPalette palette);
 
     void SetRoadPaths(List<RoadPath> roadPaths, bool isMultiCity, Dictionary<int, SizeColors> sizeColors,
         Color textColor, Color roadColor, Color roadBorderColor, Color gridLightColor, Color detailColor);

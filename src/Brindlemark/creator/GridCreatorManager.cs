@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Creator;
@@ -45,18 +46,26 @@ public sealed class GridCreatorManager : Component
     public void Setup(int width, int height, float cellSize, GameObject? cityTemplate, Color rightColor, Color wrongColor,
         Color frontColor, Color roofColor, Color borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        Setup(width, height, cellSize, cityTemplate, new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = default,
+            frontColor = [frontColor], roofColor = [roofColor], borderColor = [borderColor],
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>A new model and view of width × height cells in the palette's first house colours.</summary>
+    public void Setup(int width, int height, float cellSize, GameObject? cityTemplate, BoardPalette palette)
     {
-        this.detailColor = detailColor;
+        detailColor = palette.detailColor;
         var origin = new Vector3(-width * cellSize / 2f, -height * cellSize / 2f, 0f);
         tilemap = new TilemapEditor(width, height, cellSize, origin, transform.position);
-        tilemap.SetTilemapVisual(tilemapVisual, cityTemplate, rightColor: rightColor, wrongColor: wrongColor,
-            frontColor: frontColor, roofColor: roofColor, borderColor: borderColor, noFrontColor: noFrontColor,
-            noBorderColor: noBorderColor, roadColor: roadColor, roadBorderColor: roadBorderColor, bkgColor: bkgColor,
-            detailColor: detailColor, gridLightColor: gridLightColor, gridDarkColor: gridDarkColor, gridBlackColor: gridBlackColor);
+        tilemap.SetTilemapVisual(tilemapVisual, cityTemplate, palette);
         // One ring cell more on every side, so that presses beside the board reach it too.
         if (collider is not null) collider.size = new Vector2((width + 2) * cellSize, (height + 2) * cellSize);
-        gridBorder?.Setup(width, height, cellSize, roadBorderColor);
+        gridBorder?.Setup(width, height, cellSize, palette.roadBorderColor);
     }
 
     /// <summary>The model keeps every shape the view draws, so that a drawn road is known to be there.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Brindlemark.Board;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -137,12 +137,7 @@ public sealed partial class LevelCreatorController : Component
     void SetupBoard()
     {
         int width = widthPicker.GetValue(), height = heightPicker.GetValue();
-        gridManager.Setup(width, height, CellSize, cityTemplate,
-            rightColor: theme.mainColor, wrongColor: theme.bkgColor, frontColor: theme.clearColor, roofColor: theme.mainColor,
-            borderColor: theme.darkColor, noFrontColor: theme.clearColor, noBorderColor: theme.bkgColor,
-            roadColor: theme.bkgColor, roadBorderColor: theme.bkgSecColor, bkgColor: theme.bkgColor, detailColor: theme.bkgSecColor,
-            gridLightColor: KingThemeManager.gridLightColor, gridDarkColor: KingThemeManager.gridDarkColor,
-            gridBlackColor: KingThemeManager.gridBlackColor);
+        gridManager.Setup(width, height, CellSize, cityTemplate, BoardPalette.ForCreator(theme));
         LevelCreatorScene.FitCamera(width, height);
     }
 

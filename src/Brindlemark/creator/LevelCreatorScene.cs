@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Brindlemark.Play;
+using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Creator;
@@ -36,6 +37,12 @@ public sealed class TilemapEditor : Tilemap
         Color frontColor, Color roofColor, Color borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
         Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
-        view.SetGrid(grid, cityTemplate, rightColor, wrongColor, frontColor, roofColor, borderColor, noFrontColor, noBorderColor,
-            roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
+        view.SetGrid(grid, cityTemplate, rightColor: rightColor, wrongColor: wrongColor,
+            frontColor: frontColor, roofColor: roofColor, borderColor: borderColor, noFrontColor: noFrontColor, noBorderColor: noBorderColor,
+            roadColor: roadColor, roadBorderColor: roadBorderColor, bkgColor: bkgColor, detailColor: detailColor,
+            gridLightColor: gridLightColor, gridDarkColor: gridDarkColor, gridBlackColor: gridBlackColor);
+
+    /// <summary>Hands the grid and the board's palette whole to the view.</summary>
+    public void SetTilemapVisual(TilemapEditorVisual view, GameObject? cityTemplate, BoardPalette palette) =>
+        view.SetGrid(grid, cityTemplate, palette);
 }

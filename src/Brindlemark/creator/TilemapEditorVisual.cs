@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Creator;
@@ -49,14 +49,23 @@ public sealed class TilemapEditorVisual : Component
     public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor,
         Color frontColor, Color roofColor, Color borderColor, Color noFrontColor, Color noBorderColor,
         Color roadColor, Color roadBorderColor, Color bkgColor, Color detailColor,
-        Color gridLightColor, Color gridDarkColor, Color gridBlackColor)
+        Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+        SetGrid(grid, cityTemplate, new BoardPalette
+        {
+            rightColor = rightColor, wrongColor = wrongColor, textColor = default,
+            frontColor = [frontColor], roofColor = [roofColor], borderColor = [borderColor],
+            noFrontColor = noFrontColor, noBorderColor = noBorderColor,
+            roadColor = roadColor, roadBorderColor = roadBorderColor, bkgColor = bkgColor, detailColor = detailColor,
+            gridLightColor = gridLightColor, gridDarkColor = gridDarkColor, gridBlackColor = gridBlackColor,
+        });
+
+    /// <summary>Rebuilds the board for <paramref name="grid"/> in the palette's first house colours; every road drawing goes.</summary>
+    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, BoardPalette palette)
     {
         DestroyMarkers();
         roadTiles.Clear();
         this.grid = grid;
-        tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate),
-            rightColor, wrongColor, [frontColor], [roofColor], [borderColor], noFrontColor, noBorderColor,
-            roadColor, roadBorderColor, bkgColor, detailColor, gridLightColor, gridDarkColor, gridBlackColor);
+        tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate), palette);
     }
 
     public void UpdateTilemapVisual(int x, int y, bool hasHouse, bool isRight) => tiles.UpdateTilemapVisual(x, y, hasHouse, isRight);

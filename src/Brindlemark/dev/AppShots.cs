@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brindlemark.App;
+using Brindlemark.Settings;
 using Engine;
 
 namespace Brindlemark.Dev;

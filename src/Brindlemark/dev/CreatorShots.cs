@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Creator;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Dev;
@@ -13,7 +14,7 @@ public static class CreatorShots
         var folder = Path.GetFullPath(outputFolder);
         using var host = RaylibHost.Open(GameIdentity.app, GameIdentity.app.name + " creator shots");
         if (host is null) return 1;
-        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+        FontLibrary.defaultFont = Look.RegularFont();
         EngineRandom.Seed(17);
         new GameObject("Camera").AddComponent<Camera>();
         var creator = LevelCreatorScene.Create();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brindlemark.App;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 
@@ -57,7 +58,7 @@ public static class LevelShortcut
     }
 
     // Labels take the default font when they are made, so it is set before anything is built.
-    internal static void UseGameFont() => FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+    internal static void UseGameFont() => FontLibrary.defaultFont = Look.RegularFont();
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
     internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)

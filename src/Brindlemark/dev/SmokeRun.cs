@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Dev;
@@ -38,8 +39,8 @@ internal static class SmokeRun
 
     static void BuildScene()
     {
-        var regular = FontLibrary.Load("DejaVuSans.ttf");
-        var bold = FontLibrary.Load("DejaVuSans-Bold.ttf");
+        var regular = Look.RegularFont();
+        var bold = Look.BoldFont();
         FontLibrary.defaultFont = regular;
 
         var cam = new GameObject("Camera").AddComponent<Camera>();

@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

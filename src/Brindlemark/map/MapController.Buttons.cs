@@ -1,6 +1,6 @@
 using System.Collections;
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Map;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Brindlemark.Services;
 using Engine;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Brindlemark.Services;
 using Engine;
 using Engine.UI;
@@ -164,7 +164,7 @@ public sealed partial class MapController : Component
     void ShowMainTitle()
     {
         var roof = new Color(0.49f, 0.4f, 1f, 1f);
-        mainTitle.Setup(new Color(0.19f, 0.19f, 0.19f, 1f), Velk_Utils.BrightnessColor(roof, 0.4f), roof, new Color(0.25f, 0.19f, 0.6f, 1f));
+        mainTitle.Setup(Look.Ink, Velk_Utils.BrightnessColor(roof, 0.4f), roof, new Color(0.25f, 0.19f, 0.6f, 1f));
     }
 
     void AnimateTitleTo(int world, float duration)

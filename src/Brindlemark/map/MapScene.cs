@@ -1,5 +1,5 @@
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Map;

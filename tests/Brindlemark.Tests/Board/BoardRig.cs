@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Tests.Board;
@@ -111,9 +112,7 @@ sealed class FakeView : IBoardView
     public bool isMultiCity;
     public List<(List<Vector2Int> houses, int index)> hints = new();
 
-    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, Color rightColor, Color wrongColor, Color[] frontColor,
-        Color[] roofColor, Color[] borderColor, Color noFrontColor, Color noBorderColor, Color roadColor, Color roadBorderColor,
-        Color bkgColor, Color detailColor, Color gridLightColor, Color gridDarkColor, Color gridBlackColor) =>
+    public void SetGrid(Grid<Tilemap.TilemapObject> grid, GameObject? cityTemplate, BoardPalette palette) =>
         calls.Add($"SetGrid {grid.GetWidth()}x{grid.GetHeight()}");
 
     public void SetRoadPaths(List<RoadPath> roadPaths, bool isMultiCity, Dictionary<int, SizeColors> sizeColors, Color textColor,

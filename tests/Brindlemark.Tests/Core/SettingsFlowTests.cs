@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Settings;
 using Engine;
 
 namespace Brindlemark.Tests.Core;

@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Settings;
 using Brindlemark.Tests.Shell;
 using Engine;
 using Engine.UI;

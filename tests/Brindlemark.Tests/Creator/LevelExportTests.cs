@@ -1,5 +1,6 @@
 using Brindlemark.Board;
 using Brindlemark.Creator;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 

@@ -107,7 +107,7 @@ public sealed class RoadDrawingTests
         rig.creator.OnClickClearEdition();
         Assert.Equal("", rig.Mountains());
         Assert.Empty(rig.view.mountains);
-        Assert.All(rig.view.gridTiles.Cast<Brindlemark.Play.GridTile>(), t => Assert.False(t.mountainCell.mountainTile?.gameObject.activeSelf ?? false));
+        Assert.All(rig.view.gridTiles.Cast<Brindlemark.Board.GridTile>(), t => Assert.False(t.mountainCell.mountainTile?.gameObject.activeSelf ?? false));
         Assert.Empty(rig.creator.mountains);
     }
 

@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Map;
 using Engine;
 

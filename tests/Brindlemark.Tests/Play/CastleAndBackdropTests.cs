@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;

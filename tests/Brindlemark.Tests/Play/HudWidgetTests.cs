@@ -1,3 +1,5 @@
+using Brindlemark.Board;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;

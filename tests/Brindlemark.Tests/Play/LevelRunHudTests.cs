@@ -1,6 +1,7 @@
 using Brindlemark.App;
 using Brindlemark.Board;
 using Brindlemark.Dev;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;

@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.Tests.Play;

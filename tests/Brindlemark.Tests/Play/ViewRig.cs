@@ -1,4 +1,5 @@
 using Brindlemark.Board;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Brindlemark.Tests.Board;
 using Engine;

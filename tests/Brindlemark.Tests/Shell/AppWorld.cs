@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Testing;
 using Engine;
 using Engine.Testing;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Play;
+using Brindlemark.Tutorial;
 using Engine;
 using Engine.UI;
 

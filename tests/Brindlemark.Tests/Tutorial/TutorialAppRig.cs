@@ -2,6 +2,7 @@ using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Play;
 using Brindlemark.Services;
+using Brindlemark.Tutorial;
 using Engine;
 using Engine.Testing;
 using Engine.UI;

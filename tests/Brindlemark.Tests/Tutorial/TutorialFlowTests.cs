@@ -1,5 +1,6 @@
 using Brindlemark.App;
 using Brindlemark.Play;
+using Brindlemark.Tutorial;
 using Engine;
 using Engine.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Play;
+using Brindlemark.Tutorial;
 using Engine;
 using Engine.UI;
 

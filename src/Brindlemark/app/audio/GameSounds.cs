@@ -1,4 +1,3 @@
-using Brindlemark.Play;
 using Engine;
 
 namespace Brindlemark.App;

@@ -1,5 +1,5 @@
 using Brindlemark.Board;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Brindlemark.Services;
 using Engine;
 
@@ -38,7 +38,7 @@ public sealed class AppBoot
     {
         options.installPlatform();
         // Labels take the default font when they are made, so it is set before anything is built.
-        FontLibrary.defaultFont = FontLibrary.Load("DejaVuSans.ttf");
+        FontLibrary.defaultFont = Look.RegularFont();
         GameSounds.Build();
         options.registerScenes();
 
@@ -58,7 +58,7 @@ public sealed class AppBoot
         var controller = root.AddComponent(new GameController { mainCamera = camera, transitionScreen = iris, adsManager = options.ads });
         new GameObject("GameServices").AddComponent<GameServices>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        Resources.Register(TutorialGameplayController.HintButtonTemplate, parent => HintButtonArt.Create(parent));
+        Resources.Register(HintButtonArt.TemplateName, parent => HintButtonArt.Create(parent));
         return new AppBoot { controller = controller, scenes = scenes, iris = iris, camera = camera, music = music };
     }
 

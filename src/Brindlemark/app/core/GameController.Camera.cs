@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Kit;
 using Engine;
 
 namespace Brindlemark.App;

@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -94,24 +95,24 @@ public sealed class AlertCanvas : DialogCanvas
 
     protected override void Layout()
     {
-        DialogArt.Stack(bkgImage.rectTransform,
+        UiBuild.Stack(bkgImage.rectTransform,
         [
-            (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),
-            (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
-            (messageLabel.rectTransform, DialogArt.HeightOf(messageLabel), titleLabel.gameObject.activeSelf ? DialogArt.Gap * 0.75f : 0f),
-            (oneButtonContainer, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f),
-            (twoButtonContainer, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f),
+            (titleLabel.rectTransform, UiBuild.HeightOf(titleLabel), 0f),
+            (separator.rectTransform, 6f, Look.Gap * 0.75f),
+            (messageLabel.rectTransform, UiBuild.HeightOf(messageLabel), titleLabel.gameObject.activeSelf ? Look.Gap * 0.75f : 0f),
+            (oneButtonContainer, Look.ButtonHeight, Look.Gap * 1.5f),
+            (twoButtonContainer, Look.ButtonHeight, Look.Gap * 1.5f),
         ]);
     }
 
     /// <summary>The alert template: built hidden under <paramref name="parent"/>, shown by one of the Show forms.</summary>
     public static AlertCanvas Create(Transform parent)
     {
-        var (canvas, group, bkgButton, panel, title, separator) = DialogArt.Frame("AlertCanvas", parent);
+        var (canvas, group, bkgButton, panel, title, separator) = UiBuild.Frame("AlertCanvas", parent);
         var p = panel.transform;
-        var message = DialogArt.Text("Message", p, DialogArt.MessageSize, DialogArt.SoftInk);
-        var one = DialogArt.Row("OneButton", p, DialogArt.ButtonHeight);
-        var two = DialogArt.Row("TwoButtons", p, DialogArt.ButtonHeight);
+        var message = UiBuild.Text("Message", p, Look.MessageSize, Look.SoftInk);
+        var one = UiBuild.Row("OneButton", p, Look.ButtonHeight);
+        var two = UiBuild.Row("TwoButtons", p, Look.ButtonHeight);
         var alert = canvas.gameObject.AddComponent(new AlertCanvas
         {
             group = group,
@@ -122,9 +123,9 @@ public sealed class AlertCanvas : DialogCanvas
             separator = separator,
             oneButtonContainer = one,
             twoButtonContainer = two,
-            dismissButton = DialogArt.Button("Dismiss", one, 0.15f, 0.85f, primary: true),
-            leftButton = DialogArt.Button("Left", two, 0f, 0.5f, primary: false),
-            rightButton = DialogArt.Button("Right", two, 0.5f, 1f, primary: true),
+            dismissButton = UiBuild.Button("Dismiss", one, 0.15f, 0.85f, primary: true),
+            leftButton = UiBuild.Button("Left", two, 0f, 0.5f, primary: false),
+            rightButton = UiBuild.Button("Right", two, 0.5f, 1f, primary: true),
         });
         alert.animator = DialogMotion.Build(canvas.gameObject, group, p, ShowState, HideState);
         return alert;

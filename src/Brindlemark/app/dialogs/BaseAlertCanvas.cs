@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -29,24 +30,24 @@ public sealed class BaseAlertCanvas : DialogCanvas
     /// </summary>
     public static BaseAlertCanvas CreateHelpPage(Transform parent, string titleKey, IReadOnlyList<string> ruleKeys)
     {
-        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("HelpCanvas", parent);
+        var (canvas, group, _, panel, title, separator) = UiBuild.Frame("HelpCanvas", parent);
         var p = panel.transform;
         title.text = Texts.Get(titleKey);
-        var rows = new List<(RectTransform, float, float)> { (title.rectTransform, DialogArt.HeightOf(title), 0f), (separator.rectTransform, 6f, DialogArt.Gap * 0.75f) };
+        var rows = new List<(RectTransform, float, float)> { (title.rectTransform, UiBuild.HeightOf(title), 0f), (separator.rectTransform, 6f, Look.Gap * 0.75f) };
         for (var i = 0; i < ruleKeys.Count; i++)
         {
-            var rule = DialogArt.Text("Rule" + (i + 1).ToString(CultureInfo.InvariantCulture), p, DialogArt.MessageSize, DialogArt.SoftInk);
+            var rule = UiBuild.Text("Rule" + (i + 1).ToString(CultureInfo.InvariantCulture), p, Look.MessageSize, Look.SoftInk);
             rule.alignment = UiAlignment.TopLeft;
             rule.margin = new System.Numerics.Vector4(76f, 0f, 0f, 0f);
             rule.text = Texts.Get(ruleKeys[i]);
             var badge = Badge(rule.transform, i + 1);
-            rows.Add((rule.rectTransform, MathF.Max(DialogArt.HeightOf(rule), badge), i == 0 ? DialogArt.Gap : DialogArt.Gap * 0.6f));
+            rows.Add((rule.rectTransform, MathF.Max(UiBuild.HeightOf(rule), badge), i == 0 ? Look.Gap : Look.Gap * 0.6f));
         }
-        var buttons = DialogArt.Row("Buttons", p, DialogArt.ButtonHeight);
-        var close = DialogArt.Button("Close", buttons, 0.2f, 0.8f, primary: true);
+        var buttons = UiBuild.Row("Buttons", p, Look.ButtonHeight);
+        var close = UiBuild.Button("Close", buttons, 0.2f, 0.8f, primary: true);
         close.SetText(Texts.Get(TextKeys.DefaultOk));
-        rows.Add((buttons, DialogArt.ButtonHeight, DialogArt.Gap * 1.5f));
-        DialogArt.Stack(panel.rectTransform, rows);
+        rows.Add((buttons, Look.ButtonHeight, Look.Gap * 1.5f));
+        UiBuild.Stack(panel.rectTransform, rows);
 
         var page = canvas.gameObject.AddComponent(new BaseAlertCanvas { group = group });
         page.animator = DialogMotion.Build(canvas.gameObject, group, p, ShowState, HideState);
@@ -63,7 +64,7 @@ public sealed class BaseAlertCanvas : DialogCanvas
         rt.pivot = new System.Numerics.Vector2(0f, 1f);
         rt.sizeDelta = new System.Numerics.Vector2(size, size);
         var disc = rt.gameObject.AddComponent<Image>();
-        disc.color = DialogArt.Primary;
+        disc.color = Look.Primary;
         disc.cornerRadius = size / 2f;
         disc.raycastTarget = false;
         var digit = RectTransform.Create("Digit", rt.transform);

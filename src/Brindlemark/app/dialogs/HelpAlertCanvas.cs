@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -26,25 +27,25 @@ public sealed class HelpAlertCanvas : DialogCanvas
 
     public static HelpAlertCanvas Create(Transform parent)
     {
-        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("HelpAlertCanvas", parent);
+        var (canvas, group, _, panel, title, separator) = UiBuild.Frame("HelpAlertCanvas", parent);
         var p = panel.transform;
         title.text = Texts.Get(TextKeys.HelpChooseTitle);
-        var top = DialogArt.Row("TopRow", p, DialogArt.ButtonHeight);
-        var bottom = DialogArt.Row("BottomRow", p, DialogArt.ButtonHeight);
-        var closeRow = DialogArt.Row("CloseRow", p, DialogArt.ButtonHeight);
-        var topButton = DialogArt.Button("Top", top, 0f, 1f, primary: true);
-        var bottomButton = DialogArt.Button("Bottom", bottom, 0f, 1f, primary: true);
-        var close = DialogArt.Button("Close", closeRow, 0.2f, 0.8f, primary: false);
+        var top = UiBuild.Row("TopRow", p, Look.ButtonHeight);
+        var bottom = UiBuild.Row("BottomRow", p, Look.ButtonHeight);
+        var closeRow = UiBuild.Row("CloseRow", p, Look.ButtonHeight);
+        var topButton = UiBuild.Button("Top", top, 0f, 1f, primary: true);
+        var bottomButton = UiBuild.Button("Bottom", bottom, 0f, 1f, primary: true);
+        var close = UiBuild.Button("Close", closeRow, 0.2f, 0.8f, primary: false);
         topButton.SetText(Texts.Get(TextKeys.HelpChooseSingle));
         bottomButton.SetText(Texts.Get(TextKeys.HelpChooseMulti));
         close.SetText(Texts.Get(TextKeys.CloseDefault));
-        DialogArt.Stack(panel.rectTransform,
+        UiBuild.Stack(panel.rectTransform,
         [
-            (title.rectTransform, DialogArt.HeightOf(title), 0f),
-            (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
-            (top, DialogArt.ButtonHeight, DialogArt.Gap),
-            (bottom, DialogArt.ButtonHeight, DialogArt.Gap * 0.6f),
-            (closeRow, DialogArt.ButtonHeight, DialogArt.Gap * 1.2f),
+            (title.rectTransform, UiBuild.HeightOf(title), 0f),
+            (separator.rectTransform, 6f, Look.Gap * 0.75f),
+            (top, Look.ButtonHeight, Look.Gap),
+            (bottom, Look.ButtonHeight, Look.Gap * 0.6f),
+            (closeRow, Look.ButtonHeight, Look.Gap * 1.2f),
         ]);
         var chooser = canvas.gameObject.AddComponent(new HelpAlertCanvas
         {

@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -40,26 +41,26 @@ public sealed class HintsAlertCanvas : DialogCanvas
         if (BeginHide()) DidHide?.Invoke(this);
     }
 
-    protected override void Layout() => DialogArt.Stack(bkgImage.rectTransform,
+    protected override void Layout() => UiBuild.Stack(bkgImage.rectTransform,
     [
-        (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),
-        (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
-        (videoRow, RowHeight(), DialogArt.Gap),
-        (closeRow, DialogArt.ButtonHeight, DialogArt.Gap),
+        (titleLabel.rectTransform, UiBuild.HeightOf(titleLabel), 0f),
+        (separator.rectTransform, 6f, Look.Gap * 0.75f),
+        (videoRow, RowHeight(), Look.Gap),
+        (closeRow, Look.ButtonHeight, Look.Gap),
     ]);
 
     // A long translation wraps onto a second line and the row grows with it.
-    float RowHeight() => MathF.Max(HintsOfferButton.Height, DialogArt.HeightOf(videoButton.textLabel) + 48f);
+    float RowHeight() => MathF.Max(HintsOfferButton.Height, UiBuild.HeightOf(videoButton.textLabel) + 48f);
 
     /// <summary>The dialog's template, built hidden under <paramref name="parent"/>.</summary>
     public static HintsAlertCanvas Create(Transform parent)
     {
-        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("HintsAlertCanvas", parent);
+        var (canvas, group, _, panel, title, separator) = UiBuild.Frame("HintsAlertCanvas", parent);
         var p = panel.transform;
-        var videoRow = DialogArt.Row("VideoRow", p, HintsOfferButton.Height);
+        var videoRow = UiBuild.Row("VideoRow", p, HintsOfferButton.Height);
         var video = HintsOfferButton.Create(videoRow);
-        var closeRow = DialogArt.Row("CloseRow", p, DialogArt.ButtonHeight);
-        var close = DialogArt.Button("Close", closeRow, 0.2f, 0.8f, primary: false);
+        var closeRow = UiBuild.Row("CloseRow", p, Look.ButtonHeight);
+        var close = UiBuild.Button("Close", closeRow, 0.2f, 0.8f, primary: false);
         close.SetText(Texts.Get(TextKeys.CloseDefault));
         var dialog = canvas.gameObject.AddComponent(new HintsAlertCanvas
         {

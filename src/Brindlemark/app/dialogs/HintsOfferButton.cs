@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -54,7 +55,7 @@ public class HintsOfferButton : Component
         textRt.offsetMin = new Vector2(160f, 0f);
         textRt.offsetMax = new Vector2(-28f, 0f);
         var label = textRt.gameObject.AddComponent<Label>();
-        label.fontSize = DialogArt.ButtonTextSize;
+        label.fontSize = Look.ButtonTextSize;
         label.alignment = UiAlignment.MiddleLeft;
         label.wrap = true;
         label.raycastTarget = false;
@@ -62,7 +63,7 @@ public class HintsOfferButton : Component
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         var widget = rt.gameObject.AddComponent(new HintsOfferButton { border = border, bkgImage = bkg, textLabel = label, icon = icon });
-        widget.Setup(DialogArt.Primary, DialogArt.PrimaryBorder, Color.white);
+        widget.Setup(Look.Primary, Look.PrimaryBorder, Color.white);
         return widget;
     }
 

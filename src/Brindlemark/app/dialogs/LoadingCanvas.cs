@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -38,16 +39,16 @@ public sealed class LoadingCanvas : Component
 
     public static LoadingCanvas Create(Transform parent)
     {
-        var (canvas, group) = DialogArt.Root("LoadingCanvas", parent, CanvasLayers.Loading);
+        var (canvas, group) = UiBuild.Root("LoadingCanvas", parent, CanvasLayers.Loading);
         var root = canvas.transform;
-        DialogArt.BackdropButton(root);
+        UiBuild.BackdropButton(root);
         var card = RectTransform.Create("Card", root);
         card.anchorMin = card.anchorMax = new Vector2(0.5f, 0.5f);
         card.sizeDelta = new Vector2(640f, 420f);
         var cardImage = card.gameObject.AddComponent<Image>();
-        cardImage.color = DialogArt.Panel;
+        cardImage.color = Look.Parchment;
         cardImage.cornerRadius = 48f;
-        cardImage.outlineColor = DialogArt.Ink;
+        cardImage.outlineColor = Look.Ink;
         cardImage.outlineWidth = 6f;
 
         var spinner = RectTransform.Create("Spinner", card.transform);
@@ -57,16 +58,16 @@ public sealed class LoadingCanvas : Component
         var track = spinner.gameObject.AddComponent<UIRing>();
         track.innerRadius = 56f;
         track.outerRadius = 72f;
-        track.color = DialogArt.Separator;
+        track.color = Look.Separator;
         var arm = RectTransform.Create("Arm", spinner.transform);
         arm.sizeDelta = Vector2.Zero;
         var dot = RectTransform.Create("Dot", arm.transform);
         dot.anchoredPosition = new Vector2(0f, 64f);
         var head = dot.gameObject.AddComponent<UIRing>();
         head.outerRadius = 14f;
-        head.color = DialogArt.Primary;
+        head.color = Look.Primary;
 
-        var text = DialogArt.Text("Text", card.transform, DialogArt.MessageSize, DialogArt.Ink);
+        var text = UiBuild.Text("Text", card.transform, Look.MessageSize, Look.Ink);
         var textRt = text.rectTransform;
         textRt.anchorMin = new Vector2(0f, 0f);
         textRt.anchorMax = new Vector2(1f, 0f);

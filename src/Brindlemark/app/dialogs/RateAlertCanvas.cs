@@ -1,3 +1,4 @@
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -41,33 +42,33 @@ public sealed class RateAlertCanvas : DialogCanvas
     {
         var stack = new List<(RectTransform, float, float)>
         {
-            (titleLabel.rectTransform, DialogArt.HeightOf(titleLabel), 0f),
-            (separator.rectTransform, 6f, DialogArt.Gap * 0.75f),
-            (messageLabel.rectTransform, DialogArt.HeightOf(messageLabel), DialogArt.Gap * 0.75f),
+            (titleLabel.rectTransform, UiBuild.HeightOf(titleLabel), 0f),
+            (separator.rectTransform, 6f, Look.Gap * 0.75f),
+            (messageLabel.rectTransform, UiBuild.HeightOf(messageLabel), Look.Gap * 0.75f),
         };
-        for (var i = 0; i < rows.Length; i++) stack.Add((rows[i], DialogArt.ButtonHeight, i == 0 ? DialogArt.Gap * 1.5f : DialogArt.Gap * 0.6f));
-        DialogArt.Stack(bkgImage.rectTransform, stack);
+        for (var i = 0; i < rows.Length; i++) stack.Add((rows[i], Look.ButtonHeight, i == 0 ? Look.Gap * 1.5f : Look.Gap * 0.6f));
+        UiBuild.Stack(bkgImage.rectTransform, stack);
     }
 
     /// <summary>The dialog's template, its texts in the player's language, built hidden under <paramref name="parent"/>.</summary>
     public static RateAlertCanvas Create(Transform parent)
     {
-        var (canvas, group, _, panel, title, separator) = DialogArt.Frame("RateAlertCanvas", parent);
+        var (canvas, group, _, panel, title, separator) = UiBuild.Frame("RateAlertCanvas", parent);
         var p = panel.transform;
         title.text = Texts.Get(TextKeys.RateTitle);
-        var message = DialogArt.Text("Message", p, DialogArt.MessageSize, DialogArt.SoftInk);
+        var message = UiBuild.Text("Message", p, Look.MessageSize, Look.SoftInk);
         message.text = Texts.Get(TextKeys.RateMessage);
-        var rateRow = DialogArt.Row("RateRow", p, DialogArt.ButtonHeight);
-        var remindRow = DialogArt.Row("RemindRow", p, DialogArt.ButtonHeight);
-        var dismissRow = DialogArt.Row("DismissRow", p, DialogArt.ButtonHeight);
-        var rate = DialogArt.Button("RateNow", rateRow, 0.08f, 0.92f, primary: true);
-        var remind = DialogArt.Button("RateLater", remindRow, 0.08f, 0.92f, primary: false);
-        var dismiss = DialogArt.Button("RateNever", dismissRow, 0.08f, 0.92f, primary: false);
+        var rateRow = UiBuild.Row("RateRow", p, Look.ButtonHeight);
+        var remindRow = UiBuild.Row("RemindRow", p, Look.ButtonHeight);
+        var dismissRow = UiBuild.Row("DismissRow", p, Look.ButtonHeight);
+        var rate = UiBuild.Button("RateNow", rateRow, 0.08f, 0.92f, primary: true);
+        var remind = UiBuild.Button("RateLater", remindRow, 0.08f, 0.92f, primary: false);
+        var dismiss = UiBuild.Button("RateNever", dismissRow, 0.08f, 0.92f, primary: false);
         rate.SetText(Texts.Get(TextKeys.RateNow));
         remind.SetText(Texts.Get(TextKeys.RateLater));
         dismiss.SetText(Texts.Get(TextKeys.RateNever));
         // "No, thanks" is the quietest answer: ink on the panel, no fill.
-        dismiss.Setup(Color.clear, Color.clear, DialogArt.SoftInk);
+        dismiss.Setup(Color.clear, Color.clear, Look.SoftInk);
         var dialog = canvas.gameObject.AddComponent(new RateAlertCanvas
         {
             group = group,

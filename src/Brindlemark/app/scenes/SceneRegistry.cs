@@ -1,5 +1,8 @@
 using Brindlemark.Creator;
+using Brindlemark.Map;
 using Brindlemark.Play;
+using Brindlemark.Settings;
+using Brindlemark.Tutorial;
 using Engine;
 
 namespace Brindlemark.App;
@@ -13,7 +16,7 @@ public static class SceneRegistry
     /// <summary>The builders of the shipped scenes.</summary>
     public static IReadOnlyList<(SceneType type, Action<Scene> build)> Builders { get; } =
     [
-        (SceneType.Map, Map.MapScene.Build),
+        (SceneType.Map, MapScene.Build),
         (SceneType.Tutorial, TutorialScene.Build),
         (SceneType.Gameplay, GameplayScene.Build),
         (SceneType.EndGame, EndGameScene.Build),

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -20,7 +20,7 @@ public static class LevelIconArt
             discColor, LevelIcon.SizeDefault / 2f, raycast: true);
         var number = UiBuild.Label(UiBuild.Box("Number", root.transform, new Vector2(0f, 2f), new Vector2(LevelIcon.SizeDefault, LevelIcon.SizeDefault)),
             "1", 50f, textColor);
-        number.font = HintButtonArt.BoldFont();
+        number.font = Look.BoldFont();
         var tick = UiBuild.Image(UiBuild.Box("Tick", root.transform, Vector2.Zero, new Vector2(58f, 58f)), textColor, sprite: MapIcons.Tick);
 
         // The shadow follows the disc, so a locked dot casts a small one.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -18,8 +18,6 @@ public static class MapArt
     const float TopBand = 190f;
     const float ViewSeconds = 0.35f;
     const float Slide = 320f;
-    static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
-    static readonly Color Cream = new(1f, 0.98f, 0.84f, 1f);
 
     public sealed class Parts
     {
@@ -138,12 +136,12 @@ public static class MapArt
     static Button IconButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 offset)
     {
         var rt = UiBuild.Anchored(name, parent, anchor, new Vector2(0.5f, 0.5f), offset, new Vector2(Square, Square));
-        var border = UiBuild.Image(UiBuild.Fill("Border", rt.transform), Ink, 34f, raycast: true);
+        var border = UiBuild.Image(UiBuild.Fill("Border", rt.transform), Look.Ink, 34f, raycast: true);
         var faceRect = UiBuild.Fill("Face", rt.transform);
         faceRect.offsetMin = new Vector2(7f, 7f);
         faceRect.offsetMax = new Vector2(-7f, -7f);
-        UiBuild.Image(faceRect, Cream, 28f);
-        UiBuild.Image(UiBuild.Box("Icon", rt.transform, Vector2.Zero, new Vector2(62f, 62f)), Ink, sprite: icon);
+        UiBuild.Image(faceRect, Look.Cream, 28f);
+        UiBuild.Image(UiBuild.Box("Icon", rt.transform, Vector2.Zero, new Vector2(62f, 62f)), Look.Ink, sprite: icon);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         return button;
@@ -152,17 +150,17 @@ public static class MapArt
     static Button PillButton(Transform parent, string name, Vector2 centre, string text)
     {
         var rt = UiBuild.Box(name, parent, centre, new Vector2(560f, 120f));
-        var border = UiBuild.Image(UiBuild.Fill("Border", rt.transform), Ink, 60f, raycast: true);
+        var border = UiBuild.Image(UiBuild.Fill("Border", rt.transform), Look.Ink, 60f, raycast: true);
         var faceRect = UiBuild.Fill("Face", rt.transform);
         faceRect.offsetMin = new Vector2(7f, 7f);
         faceRect.offsetMax = new Vector2(-7f, -7f);
-        UiBuild.Image(faceRect, Cream, 53f);
-        UiBuild.Image(UiBuild.Box("Icon", rt.transform, new Vector2(-200f, 0f), new Vector2(70f, 70f)), Ink, sprite: MapIcons.More);
+        UiBuild.Image(faceRect, Look.Cream, 53f);
+        UiBuild.Image(UiBuild.Box("Icon", rt.transform, new Vector2(-200f, 0f), new Vector2(70f, 70f)), Look.Ink, sprite: MapIcons.More);
         var labelRect = UiBuild.Fill("Label", rt.transform);
         labelRect.offsetMin = new Vector2(110f, 0f);
         labelRect.offsetMax = new Vector2(-30f, 0f);
-        var label = UiBuild.Label(labelRect, text, 48f, Ink);
-        label.font = HintButtonArt.BoldFont();
+        var label = UiBuild.Label(labelRect, text, 48f, Look.Ink);
+        label.font = Look.BoldFont();
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = border;
         return button;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -52,11 +52,11 @@ public static class ModePanelArt
 
         var title = UiBuild.Label(UiBuild.Box("Title", root.transform, new Vector2(120f, 30f), new Vector2(480f, 100f)),
             Texts.Get(titleKey), 72f, Color.white, UiAlignment.MiddleLeft);
-        title.font = HintButtonArt.BoldFont();
+        title.font = Look.BoldFont();
         title.outlineWidth = 6f;
         var progress = UiBuild.Label(UiBuild.Box("Progress", root.transform, new Vector2(120f, -80f), new Vector2(480f, 70f)),
             "0%", 52f, Color.white, UiAlignment.MiddleLeft);
-        progress.font = HintButtonArt.BoldFont();
+        progress.font = Look.BoldFont();
 
         var play = UiBuild.Box("Play", root.transform, new Vector2(330f, -80f), new Vector2(120f, 120f));
         var playIcon = UiBuild.Image(UiBuild.Fill("Disc", play.transform), Color.white, 60f);

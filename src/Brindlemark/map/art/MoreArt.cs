@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -15,7 +15,6 @@ public static class MoreArt
 {
     public static readonly Vector2 CardSize = new(900f, 1100f);
     static readonly Color Cream = new(1f, 0.98f, 0.9f, 1f);
-    static readonly Color Ink = new(0.19f, 0.19f, 0.19f, 1f);
 
     static readonly Color[] tileColors =
     [
@@ -43,14 +42,14 @@ public static class MoreArt
         UiBuild.Image(UiBuild.Box("Shadow", card.transform, new Vector2(0f, -14f), CardSize), new Color(0f, 0f, 0f, 0.14f), 64f);
         UiBuild.Image(UiBuild.Fill("Face", card.transform), Cream, 64f);
         var title = UiBuild.Label(UiBuild.Box("Title", card.transform, new Vector2(0f, CardSize.Y / 2f - 90f), new Vector2(800f, 80f)),
-            Texts.Get(TextKeys.MoreTitle), 60f, Ink);
-        title.font = HintButtonArt.BoldFont();
+            Texts.Get(TextKeys.MoreTitle), 60f, Look.Ink);
+        title.font = Look.BoldFont();
 
         var lines = new UILine[5];
         for (var i = 0; i < lines.Length; i++)
         {
             var line = UiBuild.Box($"Line_{i}", card.transform, Vector2.Zero, Vector2.One).gameObject.AddComponent<UILine>();
-            line.color = Ink.WithA(0.18f);
+            line.color = Look.Ink.WithA(0.18f);
             line.SetPoints([TilePosition(i), TilePosition(i + 1)]);
             line.thickness = 0f;
             lines[i] = line;
@@ -77,9 +76,9 @@ public static class MoreArt
         var face = UiBuild.Image(UiBuild.Box("Tile", root.transform, new Vector2(0f, 30f), new Vector2(Side, Side)), color, 48f, raycast: true);
         UiBuild.Image(UiBuild.Box("Shine", root.transform, new Vector2(0f, 75f), new Vector2(Side - 30f, Side / 2f - 20f)), Color.white.WithA(0.16f), 36f);
         UiBuild.Image(UiBuild.Box("Glyph", root.transform, new Vector2(0f, 30f), new Vector2(110f, 110f)), Color.white, sprite: MapIcons.App(i));
-        var ribbon = UiBuild.Image(UiBuild.Box("Ribbon", root.transform, new Vector2(0f, -88f), new Vector2(Side + 40f, 54f)), Ink, 27f);
+        var ribbon = UiBuild.Image(UiBuild.Box("Ribbon", root.transform, new Vector2(0f, -88f), new Vector2(Side + 40f, 54f)), Look.Ink, 27f);
         var label = UiBuild.Label(UiBuild.Fill("Title", ribbon.transform), "", 32f, Color.white);
-        label.font = HintButtonArt.BoldFont();
+        label.font = Look.BoldFont();
         var animator = ShowHideAnimation.Add(root.gameObject, p => root.transform.localScale = new Vector3(p, p, 1f));
         var icon = root.gameObject.AddComponent(new AppIcon { animator = animator, titleLabel = label });
         var button = root.gameObject.AddComponent<Button>();

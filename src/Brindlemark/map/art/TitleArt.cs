@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -37,7 +37,7 @@ public static class TitleArt
             Color.white, sprite: MapIcons.Pennant));
         var groundLine = UiBuild.Image(UiBuild.Box("Ground", root.transform, new Vector2(0f, ground - 6f), new Vector2(820f, 16f)), Color.white, 8f);
         var name = UiBuild.Label(UiBuild.Box("Name", root.transform, new Vector2(0f, -85f), new Vector2(900f, 110f)), "Brindlemark", 96f, Color.white);
-        name.font = HintButtonArt.BoldFont();
+        name.font = Look.BoldFont();
         // A faint edge keeps the light worlds' colours readable on the cream ground.
         name.outlineColor = new Color(0f, 0f, 0f, 0.16f);
         name.outlineWidth = 4f;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Play;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 
@@ -77,7 +77,7 @@ public static class WorldPageArt
             string.Format(CultureInfo.InvariantCulture, Texts.Get(TextKeys.WorldNumber), world + 1), 36f, textColor.WithA(0.8f));
         var name = UiBuild.Label(UiBuild.Box("Name", card.transform, new Vector2(0f, CardSize.Y / 2f - 125f), new Vector2(860f, 70f)),
             Texts.Get(TextKeys.WorldName(world)), 58f, textColor);
-        name.font = HintButtonArt.BoldFont();
+        name.font = Look.BoldFont();
 
         var kings = new[] { Figure(card.transform, MapIcons.King, textColor), Figure(card.transform, MapIcons.Emperor, textColor) };
 
@@ -155,7 +155,7 @@ public static class WorldPageArt
         UiBuild.Image(UiBuild.Box("Body", root.transform, new Vector2(0f, 0f), new Vector2(210f, 160f)), body, 26f);
         UiBuild.Image(UiBuild.Box("Keyhole", root.transform, new Vector2(0f, -5f), new Vector2(60f, 80f)), fill.WithA(0.75f), sprite: MapIcons.Keyhole);
         var label = UiBuild.Label(UiBuild.Box("Label", root.transform, new Vector2(0f, -150f), new Vector2(700f, 70f)), Texts.Get(TextKeys.WorldLocked), 50f, text);
-        label.font = HintButtonArt.BoldFont();
+        label.font = Look.BoldFont();
         return root.gameObject;
     }
 }

@@ -1,0 +1,86 @@
+using Brindlemark.App;
+using Engine;
+
+namespace Brindlemark.App;
+
+/// <summary>
+/// The tutorial's registry in the boot scene: which levels the tutorial scene plays, and the
+/// dialogue of each of them in every language, read and checked once when it is created. A
+/// lookup always answers: a language or level without a sound dialogue takes the English one,
+/// and without that a short built-in pair, so the tutorial can never be left without words.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    /// <summary>The registry to use: the first one created.</summary>
+    public static TutorialManager? Manager { get; private set; }
+
+    /// <summary>Per language code, the dialogues of the one-size mode's tutorial levels; null where a dialogue failed its check.</summary>
+    public readonly Dictionary<string, List<DialogueData?>> langDialogues = new(StringComparer.Ordinal);
+
+    /// <summary>The same for the several-size mode.</summary>
+    public readonly Dictionary<string, List<DialogueData?>> langDialoguesMulti = new(StringComparer.Ordinal);
+
+    protected override void Awake()
+    {
+        Manager ??= this;
+        Load();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Manager == this) Manager = null;
+    }
+
+    void Load()
+    {
+        foreach (var code in LocalizationManager.Codes)
+        {
+            var name = TutorialDialogueFile.Name(code);
+            string? json;
+            try
+            {
+                json = Platform.files?.ReadDataText(name);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Tutorial dialogues {name} cannot be read: {e.GetType().Name}: {e.Message}");
+                continue;
+            }
+            var content = TutorialDialogueFile.Read(name, json);
+            if (content is null) continue;
+            langDialogues[code] = content.classic;
+            langDialoguesMulti[code] = content.multi;
+        }
+    }
+
+    /// <summary>Whether a level is played in the tutorial scene: levels 0–4 of world 0 of mode 0, and 0–1 of world 0 of mode 1.</summary>
+    public static bool IsTutorialLevel(int mode, int world, int level) =>
+        world == 0 && level >= 0 && (mode == 0 ? level <= 4 : mode == 1 && level <= 1);
+
+    /// <summary>The dialogue of a tutorial level of the one-size mode.</summary>
+    public DialogueData GetDialogueData(string lang, int level) => Lookup(langDialogues, 0, lang, level);
+
+    /// <summary>The dialogue of a tutorial level of the several-size mode.</summary>
+    public DialogueData GetDialogueDataMulti(string lang, int level) => Lookup(langDialoguesMulti, 1, lang, level);
+
+    static DialogueData Lookup(Dictionary<string, List<DialogueData?>> sets, int mode, string lang, int level)
+    {
+        if (Find(sets, lang, level) is { } found) return found;
+        var english = lang == LocalizationManager.DefaultCode ? null : Find(sets, LocalizationManager.DefaultCode, level);
+        Log.Error($"No tutorial dialogue for language '{lang}', mode {mode}, level {level}; "
+            + (english is not null ? "the English one is used" : "a built-in one is used"));
+        return english ?? BuiltIn(mode);
+    }
+
+    static DialogueData? Find(Dictionary<string, List<DialogueData?>> sets, string lang, int level) =>
+        lang is not null && sets.TryGetValue(lang, out var list) && level >= 0 && level < list.Count ? list[level] : null;
+
+    /// <summary>The last resort: the mode's first help page to play by, and the win's praise.</summary>
+    public static DialogueData BuiltIn(int mode) => new(
+    [
+        new Conversation(Text(mode == 0 ? TextKeys.HelpSingle1 : TextKeys.HelpMulti1), hasSkip: false),
+        new Conversation(Text(TextKeys.LevelComplete), hasSkip: true),
+    ]);
+
+    static string Text(string key) => LocalizationManager.instance?.GetLocalizedValue(key) ?? key;
+}

@@ -1,0 +1,251 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brindlemark.App;
+using Brindlemark.Board;
+using Brindlemark.Kit;
+using Brindlemark.Services;
+using Engine;
+using Engine.UI;
+
+namespace Brindlemark.Play;
+
+/// <summary>
+/// The play screen: sets up the level at the game position in the world's colours with its
+/// castle, camera, board and town-size banner; stores a win and moves the position on; and
+/// serves continue, back, retry, share, help and hint. The next level of a world starts in
+/// place; a world's end, or the game's, leaves for the map or the end screen.
+/// </summary>
+public sealed partial class GameplayController : Component
+{
+    public const float CellSize = PlayBoard.CellSize;
+
+    /// <summary>Where a level is: being set up, played, won, or being left.</summary>
+    public enum PlayState { Setup, Playing, Won, Leaving }
+
+    public Button backButton = null!;
+    public GameObject[] kingCastles = [];
+    public GameObject[] emperorCastles = [];
+    public BackgroundManager bkgManager = null!;
+    public PlayBoard board = null!;
+    public GridManager gridManager = null!;
+    public Weather weather = null!;
+    public Label titleLabel = null!;
+    public HintButton hintButton = null!;
+    public AudioSource audioSource = null!;
+    public AudioClip? completeClip;
+    public CitySizePanel citySizePanel = null!;
+    public ButtonText continueButton = null!;
+    public ButtonIconText shareButton = null!;
+    public Animator bottomAnimator = null!;
+
+    /// <summary>What the board and the castles stand on; moved so the castle and banner clear the top bar.</summary>
+    public Transform playRoot = null!;
+
+    public Canvas canvas = null!;
+
+    KingTheme theme = null!;
+    KingCastle? kingCastle;
+    Level? _level;
+    Coroutine? hintAnimRoutine;
+    bool _shouldBackToMap;
+
+    public PlayState state { get; private set; } = PlayState.Setup;
+
+    /// <summary>Hooked dialogs open right now; the board takes touches only when none is.</summary>
+    public int openDialogs { get; private set; }
+
+    public KingCastle? castle => kingCastle;
+    public Level? level => _level;
+    public bool shouldBackToMap => _shouldBackToMap;
+
+    static GameController? Game => GameController.Controller;
+    static PlayerInfoController? Store => PlayerInfoController.Controller;
+
+    protected override void OnEnable()
+    {
+        gridManager.DidCompleteGrid += Handle_DidCompleteLevel;
+        if (Game is { } game)
+        {
+            game.DidGetHints += Handle_DidGetHints;
+            game.DidShowAlert += Handle_DidShowAlert;
+            game.DidHideAlert += Handle_DidHideAlert;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        gridManager.DidCompleteGrid -= Handle_DidCompleteLevel;
+        if (Game is { } game)
+        {
+            game.DidGetHints -= Handle_DidGetHints;
+            game.DidShowAlert -= Handle_DidShowAlert;
+            game.DidHideAlert -= Handle_DidHideAlert;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Store is { } store && store.IsFirstTime())
+        {
+            store.RemoveFirstTime();
+            AdsManager.Manager?.RequestConsent();
+        }
+        StartLevel();
+    }
+
+    void Handle_DidGetHints() => hintButton.SetHints(Store?.GetHints() ?? 0);
+
+    void Handle_DidShowAlert()
+    {
+        openDialogs++;
+        gridManager.isTouchEnabled = false;
+    }
+
+    void Handle_DidHideAlert()
+    {
+        openDialogs = Math.Max(0, openDialogs - 1);
+        if (state == PlayState.Playing && openDialogs == 0) gridManager.isTouchEnabled = true;
+    }
+
+    /// <summary>Sets the level at the game position up, in order, and opens the iris on the king.</summary>
+    void StartLevel()
+    {
+        var game = Game;
+        var mode = game?.modeIndex ?? 0;
+        var w = game?.worldIndex ?? 0;
+        var l = game?.levelIndex ?? 0;
+        state = PlayState.Setup;
+        gridManager.isTouchEnabled = false;
+        theme = (KingThemeManager.Manager ?? throw new InvalidOperationException("the world themes are not loaded")).GetKingTheme(w);
+
+        hintButton.SetHints(Store?.GetHints() ?? 0);
+        SetHintButtonDefault();
+
+        _level = FindLevel(mode, w, l);
+        if (_level is null)
+        {
+            LeaveForMapAfterBadPosition();
+            return;
+        }
+        GameStats.LevelStart(mode, w, l);
+        SetupKingColors(w);
+        SetupContinueButton();
+        SetupShareButton();
+        SetupKingTheme(mode, w, _level);
+        SetupLevelType(w, l);
+        ManageCameraSize(_level);
+        board.Setup(_level, theme, w);
+        ShowCitySize(_level.citySize, FrontColors());
+
+        var d = game?.TransitionCanvasFadeOut(KingScreenPoint(), 0.5f, 0f) ?? 0.85f;
+        StartCoroutine(StartSetup(d));
+    }
+
+    static Level? FindLevel(int mode, int world, int level)
+    {
+        var levels = LevelManager.Manager;
+        if (levels is null || mode is < 0 or > 1 || world is < 0 or >= LevelManager.TotalWorlds
+            || level < 0 || level >= levels.GetLevelsPerWorld(mode, world))
+        {
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Play screen: no level {level} in world {world} of mode {mode}; back to the map"));
+            return null;
+        }
+        return levels.GetLevel(mode, world, level);
+    }
+
+    /// <summary>A game position the levels do not have: straight back to the map, never a blank screen.</summary>
+    void LeaveForMapAfterBadPosition()
+    {
+        state = PlayState.Leaving;
+        if (Game is { } game) game.isLevelBack = true;
+        var d = Game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
+        StartCoroutine(ReplaceScene(SceneType.Map, d));
+    }
+
+    IEnumerator StartSetup(float d)
+    {
+        yield return new WaitForSeconds(0.2f * d);
+        if (state != PlayState.Setup) yield break;
+        state = PlayState.Playing;
+        if (openDialogs == 0) gridManager.isTouchEnabled = true;
+    }
+
+    void SetHintButtonDefault()
+    {
+        if (hintAnimRoutine is not null) StopCoroutine(hintAnimRoutine);
+        hintAnimRoutine = StartCoroutine(StartHintHighlight(Game?.hintTime ?? GameController.DefaultHintTime));
+        hintButton.StopHighlightAnim();
+    }
+
+    IEnumerator StartHintHighlight(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        hintButton.ShowHighlightAnim();
+    }
+
+    void SetupKingColors(int w) => LevelStage.SetupKingColors(bkgManager, theme, w);
+
+    void SetupContinueButton()
+    {
+        continueButton.Setup(theme.bkgColor.WithA(0.8f), theme.bkgSecColor, theme.textColor);
+        continueButton.SetText(Texts.Get(TextKeys.ContinueText));
+    }
+
+    void SetupShareButton()
+    {
+        shareButton.Setup(theme.bkgColor.WithA(0.8f), theme.bkgSecColor, theme.textColor);
+        shareButton.SetText(Texts.Get(TextKeys.ShareDefault));
+    }
+
+    void SetupKingTheme(int mode, int w, Level level)
+    {
+        kingCastle = LevelStage.SetupCastle(mode != 0 ? emperorCastles : kingCastles, w, level.height, LevelStage.HasTopMarkers(level), theme, weather);
+    }
+
+    void SetupLevelType(int w, int l)
+    {
+        titleLabel.color = Color.white;
+        hintButton.Setup(theme.bkgColor, Color.white, Color.white);
+        hintButton.gameObject.SetActive(true);
+        titleLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", w + 1, l + 1);
+    }
+
+    /// <summary>Small boards come closer by at most one unit; wide or tall ones move the camera out.</summary>
+    void ManageCameraSize(Level level)
+    {
+        Game?.ChangeCameraSizeWithValue(CameraChange(level.width, level.height));
+        LevelStage.FrameBoard(playRoot, Game?.mainCamera ?? Camera.main, canvas, level.height, LevelStage.HasTopMarkers(level));
+    }
+
+    /// <summary>What the camera's size changes by from the start size for a board.</summary>
+    public static float CameraChange(int width, int height) => LevelStage.CameraChange(width, height);
+
+    Color[] FrontColors() => LevelStage.FrontColors(theme);
+
+    void ShowCitySize(int[] sizes, Color[] colors)
+    {
+        var game = Game;
+        var equal = LevelStage.IsPreviousCitySizeEqual(game?.modeIndex ?? 0, game?.worldIndex ?? 0, game?.levelIndex ?? 0, sizes);
+        LevelStage.ShowCitySize(citySizePanel, canvas, Project(KingWorldPos() + new Vector2(0f, 1f)), equal, sizes, colors);
+    }
+
+    Vector2 KingWorldPos() => kingCastle?.GetKingPos() ?? Vector2.Zero;
+
+    Vector2 KingScreenPoint() => Project(KingWorldPos());
+
+    static Vector3 ProjectPoint(Vector2 world) =>
+        (Game?.mainCamera ?? Camera.main)?.WorldToScreenPoint(new Vector3(world.X, world.Y, 0f)) ?? Vector3.Zero;
+
+    static Vector2 Project(Vector2 world)
+    {
+        var p = ProjectPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    IEnumerator ReplaceScene(SceneType type, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        SceneController.Controller?.ReplaceScene(type, gameObject.scene, 0f);
+    }
+}
