@@ -211,6 +211,31 @@ public sealed class DesktopServicesFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_stall_counts_as_watched_only_for_one_short_frame_so_an_early_close_earns_nothing()
+    {
+        Run(firstRun: false, (_, consent) => consent.mode = SimulatedConsentSdk.Mode.Other);
+        host.StepSeconds(2f);
+        var outcomes = new List<bool>();
+        ads.OnVideoRewardedFinish += outcomes.Add;
+        ads.ShowRewardedAd();
+        host.Step(2);
+        var video = Open<AdOverlay>();
+
+        // The machine stalls: one frame of the clock lasts 10 s, twice the whole video.
+        var frame = host.Clock.frameTime;
+        host.Clock.frameTime = 10f;
+        host.Step();
+        host.Clock.frameTime = frame;
+        host.StepSeconds(1f);
+
+        Assert.False(video.rewardEarned);
+        Assert.Equal("Reward in 4", video.actionButton.GetComponentInChildren<Label>()!.text);
+        Tap(video.closeButton);
+        host.Step(2);
+        Assert.Equal(new[] { false }, outcomes);
+    }
+
+    [Fact]
     public void With_no_fill_the_interstitial_is_asked_for_again_at_5_10_and_20_s()
     {
         Run(firstRun: false, (sdk, consent) =>
