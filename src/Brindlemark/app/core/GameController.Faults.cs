@@ -54,9 +54,16 @@ public sealed partial class GameController
     {
         if (unsavedFolder is null || saveFailureShown || startupFailed) return;
         saveFailureShown = true;
+        ShowSaveFailureDialog(unsavedFolder);
+    }
+
+    /// <summary>Progress cannot be written to <paramref name="folder"/>, with a button that closes the dialog.</summary>
+    internal AlertCanvas ShowSaveFailureDialog(string folder)
+    {
         var alert = Hooked(alertCanvasTemplate(dialogParent));
-        alert.Show(Texts.Get(TextKeys.SaveFailedTitle), Texts.Get(TextKeys.SaveFailedMessage) + "\n\n" + unsavedFolder,
+        alert.Show(Texts.Get(TextKeys.SaveFailedTitle), Texts.Get(TextKeys.SaveFailedMessage) + "\n\n" + folder,
             Texts.Get(TextKeys.DefaultOk), alert.Hide);
+        return alert;
     }
 
     void OpenIrisAtCentre()
