@@ -8,7 +8,11 @@ if [ "${1:-}" = "--screen" ]; then screen=$2; shift 2; fi
 command -v Xvfb >/dev/null 2>&1 || { echo "xvfb: Xvfb is missing (apt-get install xvfb)"; exit 1; }
 
 dir=$(mktemp -d)
-Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp 3>"$dir/display" 2>"$dir/log" &
+# -noreset: by default the server resets whenever its last client leaves, and a client that
+# connects during the reset is turned away. The game checks the display, closes it and opens its
+# window straight after, so on a busy machine the window lost the race now and then and the run
+# died (exit 139); each shot set is a new process, so every set boundary was such a moment.
+Xvfb -displayfd 3 -noreset -screen 0 "$screen" -nolisten tcp 3>"$dir/display" 2>"$dir/log" &
 server=$!
 child=""
 trap '[ -n "$child" ] && kill "$child" 2>/dev/null; kill "$server" 2>/dev/null; wait "$server" 2>/dev/null; rm -rf "$dir"' EXIT
