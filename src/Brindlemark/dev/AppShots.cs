@@ -51,6 +51,7 @@ public static class AppShots
             controller.TransitionCanvasFadeOut(GameController.ScreenCentre, 0f, 0f);
             Steps(host, 1f);
             ok &= Dialog(host, folder, code, "error", () => controller.ShowAlertDefaultError());
+            ok &= Dialog(host, folder, code, "unsaved", () => controller.ShowSaveFailureDialog("/home/player/.local/share/Brindlemark"));
             ok &= Dialog(host, folder, code, "retry", () => controller.ShowAlertDismiss(null, Texts.Get(TextKeys.RetryMessage),
                 Texts.Get(TextKeys.NoDefault), Texts.Get(TextKeys.RetryDefault), () => { }, () => { }));
             ok &= Dialog(host, folder, code, "chooser", () => controller.ShowHelpAlert(() => { }, () => { }));

@@ -76,7 +76,6 @@ public sealed class DotPagination : Component, IPointerClickHandler, IDragHandle
 
     public void SelectDot(int index)
     {
-        Log.Info($"CLICK DOT {index}");
         if (audioSource is not null && clickClip is not null) audioSource.PlayOneShot(clickClip);
         foreach (var dot in dotPags) dot.toggle.isOn = dot.GetIndex() == index;
     }

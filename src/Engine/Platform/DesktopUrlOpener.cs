@@ -3,11 +3,16 @@ using System.Diagnostics;
 namespace Engine;
 
 /// <summary>
-/// Opens web and mail addresses with the desktop's own opener (xdg-open, open, or the Windows URL
-/// handler), passing the address as a single argument. Refused addresses never reach a process.
+/// Opens secure web and mail addresses with the desktop's own opener (xdg-open, open, or the
+/// Windows URL handler), passing the address as a single argument. Refused addresses never reach a
+/// process, and the opener is found by full path only: started by bare name, .NET would look in the
+/// working folder first and run whatever lies there under that name.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
+    // No link of the game uses plain http; one that did could be read or changed on the way.
+    static readonly string[] openedSchemes = ["https", "mailto"];
+
     readonly Func<ProcessStartInfo, bool> start;
 
     public DesktopUrlOpener() : this(DesktopProcess.TryStart) { }
@@ -22,7 +27,17 @@ public sealed class DesktopUrlOpener : IUrlOpener
             Log.Warning($"Refused to open \"{UrlPolicy.Describe(url)}\": {reason}");
             return false;
         }
-        var info = OpenerFor(url);
+        var scheme = url[..url.IndexOf(':')];
+        if (!openedSchemes.Contains(scheme, StringComparer.OrdinalIgnoreCase))
+        {
+            Log.Warning($"Refused to open \"{UrlPolicy.Describe(url)}\": only https and mailto addresses are opened");
+            return false;
+        }
+        if (OpenerFor(url) is not { } info)
+        {
+            Log.Warning($"Could not open {UrlPolicy.Describe(url)}: no desktop opener ({OpenerName}) was found on PATH");
+            return false;
+        }
         if (start(info))
         {
             Log.Info($"Opened {UrlPolicy.Describe(url)}");
@@ -32,18 +47,17 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return false;
     }
 
-    internal static ProcessStartInfo OpenerFor(string url)
+    static string OpenerName => OperatingSystem.IsWindows() ? "rundll32.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>The opener started by its full path, with the address as its last argument; null when there is none.</summary>
+    internal static ProcessStartInfo? OpenerFor(string url)
     {
-        ProcessStartInfo info;
-        if (OperatingSystem.IsWindows())
-        {
-            info = new ProcessStartInfo("rundll32");
-            info.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open");
-        }
+        var program = OperatingSystem.IsWindows()
+            ? Path.Combine(Environment.SystemDirectory, OpenerName)
+            : DesktopProcess.FindOnPath(OpenerName);
+        if (program is null) return null;
+        var info = new ProcessStartInfo(program);
+        if (OperatingSystem.IsWindows()) info.ArgumentList.Add("url.dll,FileProtocolHandler");
         info.ArgumentList.Add(url);
         info.UseShellExecute = false;
         return info;

@@ -32,6 +32,8 @@ public interface ISharedPreferences
         OtherType,
         /// <summary>The preferences file exists but could not be read, so nothing in it is known.</summary>
         Unreadable,
+        /// <summary>The file held the key, but its value could not be read and was dropped.</summary>
+        Damaged,
     }
 
     int GetInt(string key, int defaultValue);

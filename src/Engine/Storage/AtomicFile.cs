@@ -26,6 +26,21 @@ public static class AtomicFile
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
         var temp = FreeTempPath(path);
+        try
+        {
+            WriteThrough(path, temp, bytes, keepBackup);
+        }
+        catch
+        {
+            // A write that failed leaves nothing behind: the old file stands as it was.
+            TryDelete(temp);
+            throw;
+        }
+        if (!string.IsNullOrEmpty(folder)) FolderFlush.Flush(folder);
+    }
+
+    static void WriteThrough(string path, string temp, ReadOnlySpan<byte> bytes, bool keepBackup)
+    {
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
@@ -49,7 +64,18 @@ public static class AtomicFile
         {
             File.Move(temp, path, overwrite: true);
         }
-        if (!string.IsNullOrEmpty(folder)) FolderFlush.Flush(folder);
+    }
+
+    static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temporary file {file} could not be removed: {e.Message}");
+        }
     }
 
     /// <summary>The temporary file's name; when a folder stands there, a name of this process's own.</summary>

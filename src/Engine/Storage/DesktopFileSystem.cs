@@ -10,6 +10,7 @@ public sealed class DesktopFileSystem : IFileSystem
 {
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
     readonly string persistentRoot;
+    bool reportedUnusable;
 
     public DesktopFileSystem(AppIdentity app) : this(Path.Combine(AppContext.BaseDirectory, "data"), PersistentFolder.Resolve(app)) { }
 
@@ -21,11 +22,21 @@ public sealed class DesktopFileSystem : IFileSystem
 
     public string dataPath { get; }
 
+    /// <summary>The persistent folder, created when missing. One that cannot be made is said once; every write there then fails on its own.</summary>
     public string persistentDataPath
     {
         get
         {
-            Directory.CreateDirectory(persistentRoot);
+            try
+            {
+                Directory.CreateDirectory(persistentRoot);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!reportedUnusable)
+                    Log.Error($"The data folder {persistentRoot} cannot be used ({e.Message}); progress is kept in memory for this run");
+                reportedUnusable = true;
+            }
             return persistentRoot;
         }
     }

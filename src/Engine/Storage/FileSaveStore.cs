@@ -39,6 +39,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
         unreadable = result.outcome == KeptFile.Outcome.Unusable;
         if (result.value is not { } contents) return;
         foreach (var (key, value) in contents.values) values[key] = value;
+        damagedKeys.UnionWith(contents.damaged);
         if (contents.unknownFormat is { } format)
         {
             keepAsideBeforeWrite = result.source;
@@ -52,13 +53,14 @@ public sealed class FileSaveStore : KeyValueSaveStore
     /// <summary>The file was there but neither it nor its backup could be read.</summary>
     public override bool isUnreadable => unreadable;
 
-    sealed record Contents(Dictionary<string, object> values, string? unknownFormat);
+    sealed record Contents(Dictionary<string, object> values, HashSet<string> damaged, string? unknownFormat);
 
     Contents? Decode(byte[] bytes, out string problem)
     {
         using var document = KeptFile.ParseObject(bytes, out problem);
         if (document is null) return null;
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
+        var damaged = new HashSet<string>(StringComparer.Ordinal);
         string? unknownFormat = null;
         foreach (var group in document.RootElement.EnumerateObject())
         {
@@ -88,11 +90,20 @@ public sealed class FileSaveStore : KeyValueSaveStore
                     continue;
                 }
                 var value = ReadValue(groupName, name, entry.Value);
-                if (value is null) Log.Warning($"The {what} {path}: \"{name}\" is not a valid {groupName}; its default will be used");
-                else read[name] = value;
+                if (value is null)
+                {
+                    Log.Warning($"The {what} {path}: \"{name}\" is not a valid {groupName}; its default will be used");
+                    damaged.Add(name);
+                }
+                else
+                {
+                    read[name] = value;
+                }
             }
         }
-        return new Contents(read, unknownFormat);
+        // A key read well in one group is known, whatever another group held under its name.
+        damaged.ExceptWith(read.Keys);
+        return new Contents(read, damaged, unknownFormat);
     }
 
     object? ReadValue(string kind, string name, JsonElement e)
@@ -126,7 +137,11 @@ public sealed class FileSaveStore : KeyValueSaveStore
     {
         if (!writable)
         {
-            if (!reportedReadOnly) Log.Error($"The {what} {path} could not be set aside, so it is not written over; changes stay in memory");
+            if (!reportedReadOnly)
+            {
+                Log.Error($"The {what} {path} could not be set aside, so it is not written over; changes stay in memory");
+                ReportWriteFailure(path, "the damaged file could not be set aside");
+            }
             reportedReadOnly = true;
             return;
         }
@@ -149,6 +164,7 @@ public sealed class FileSaveStore : KeyValueSaveStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The {what} {path} could not be written: {e.Message}");
+            ReportWriteFailure(path, e.Message);
         }
     }
 

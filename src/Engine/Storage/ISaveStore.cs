@@ -29,4 +29,10 @@ public interface ISaveStore
 
     /// <summary>Removes the save file and every value in it.</summary>
     void DeleteFile();
+
+    /// <summary>
+    /// Raised each time the values could not be written to storage, with the file and the reason
+    /// (already logged); the values stay in memory for the run.
+    /// </summary>
+    event Action<string, string>? DidFailToWrite;
 }

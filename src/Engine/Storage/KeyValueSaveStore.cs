@@ -10,6 +10,9 @@ public abstract class KeyValueSaveStore : ISaveStore
     // Values are bool, int, float, string or Dictionary<string, int>; maps are private copies.
     protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
+    // Keys the file held with a value that could not be read: not the same as never stored.
+    protected readonly HashSet<string> damagedKeys = new(StringComparer.Ordinal);
+
     int openGroups;
     bool changedInGroup;
 
@@ -63,6 +66,11 @@ public abstract class KeyValueSaveStore : ISaveStore
 
     public bool Exists(string key) => values.ContainsKey(key);
 
+    public event Action<string, string>? DidFailToWrite;
+
+    /// <summary>Tells the listeners that a write of <paramref name="file"/> failed; the caller has logged it.</summary>
+    protected void ReportWriteFailure(string file, string reason) => DidFailToWrite?.Invoke(file, reason);
+
     /// <summary>True when the storage behind the store existed but could not be read: its values are unknown.</summary>
     public virtual bool isUnreadable => false;
 
@@ -76,12 +84,14 @@ public abstract class KeyValueSaveStore : ISaveStore
             value = typed;
             return ISharedPreferences.Lookup.Found;
         }
-        return isUnreadable ? ISharedPreferences.Lookup.Unreadable : ISharedPreferences.Lookup.Missing;
+        if (isUnreadable) return ISharedPreferences.Lookup.Unreadable;
+        return damagedKeys.Contains(key) ? ISharedPreferences.Lookup.Damaged : ISharedPreferences.Lookup.Missing;
     }
 
     public void DeleteFile()
     {
         values.Clear();
+        damagedKeys.Clear();
         changedInGroup = false;
         DeleteStorage();
     }
@@ -113,6 +123,7 @@ public abstract class KeyValueSaveStore : ISaveStore
             return;
         }
         values[key] = value;
+        damagedKeys.Remove(key);
         if (openGroups > 0) changedInGroup = true;
         else Persist();
     }

@@ -292,7 +292,8 @@ public sealed class DamagedFilesTests : IDisposable
         {
             Assert.Equal(Outcome.EntryDropped, outcome);
             Assert.Equal("de", localization.langCode);
-            Assert.Equal(TextKeys.ContinueText, localization.GetLocalizedValue(TextKeys.ContinueText));
+            // The one text dropped is read in English, never as its key.
+            Assert.Equal("Continue", localization.GetLocalizedValue(TextKeys.ContinueText));
             var line = Assert.Single(log.lines, l => l.line.Contains(name));
             Assert.Equal(Log.Level.Warning, line.level);
             Assert.Contains("1 item(s) skipped", line.line);

@@ -13,7 +13,7 @@ public sealed class LevelExportTests
     /// A 6 × 5 multi-size level: towns of 2 and 3, a mountain, and three roads: two straight up
     /// the board and one that turns in its only cell.
     /// </summary>
-    const string BuildLevel = "WidthPicker/More MultiSize Mountain 3,1 "
+    internal const string BuildLevel = "WidthPicker/More MultiSize Mountain 3,1 "
         + "House 1,0 2,0 1,3 2,3 2,4 4,4 5,4 5,0 5,1 5,2 End "
         + "Road 1,-1 1,0 1,1 1,2 1,3 1,4 1,5 4,-1 4,0 4,1 4,2 4,3 4,4 4,5 6,0 5,0 5,-1 End";
 

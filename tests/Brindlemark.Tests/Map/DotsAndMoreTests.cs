@@ -47,22 +47,26 @@ public class DotPaginationTests : IDisposable
         Assert.True(dots.dotPags[4].borderImage.enabled);
         Assert.Equal(1.65f, dots.dotPags[4].bkgImage.transform.localScale.X, 3);
         Assert.False(dots.dotPags[3].borderImage.enabled);
-        Assert.Contains(rig.log.lines, l => l.line == "CLICK DOT 4");
     }
 
     [Fact]
-    public void Every_drag_event_logs_and_sounds_even_on_the_same_dot()
+    public void Every_drag_event_sounds_even_on_the_same_dot()
     {
         var start = PageRig.Screen(dots.dotPags[2]);
+        var sound = dots.audioSource!;
         rig.host.PressScreen(start);
-        rig.host.DragScreen(start + new Vector2(Spacing * 0.35f, 12f)); // past the drag threshold, still nearest dot 2
-        rig.host.DragScreen(start + new Vector2(Spacing * 0.4f, 12f));
-        rig.host.DragScreen(start + new Vector2(Spacing * 1.1f, 12f));
+        // Past the drag threshold, still nearest dot 2; again on it; then nearest dot 3.
+        foreach (var (along, dot) in new[] { (0.35f, 2), (0.4f, 2), (1.1f, 3) })
+        {
+            sound.Stop();
+            rig.host.DragScreen(start + new Vector2(Spacing * along, 12f));
+            Assert.True(sound.isPlaying, $"the drag to {along} sounds");
+            Assert.Equal(dot, dots.dotPags.Single(d => d.toggle.isOn).GetIndex());
+        }
+        // The release over the row counts as a tap too.
+        sound.Stop();
         rig.host.Release();
-        var picks = rig.log.lines.Where(l => l.line.StartsWith("CLICK DOT")).Select(l => l.line).ToList();
-        // Three drag events, then the release over the row counts as a tap too.
-        Assert.Equal(["CLICK DOT 2", "CLICK DOT 2", "CLICK DOT 3", "CLICK DOT 3"], picks);
-        Assert.True(dots.audioSource!.isPlaying);
+        Assert.True(sound.isPlaying);
         Assert.True(dots.dotPags[3].toggle.isOn);
     }
 

@@ -184,7 +184,7 @@ public sealed class DesktopServicesFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_video_earns_its_reward_at_five_seconds_and_closing_early_is_a_skip()
+    public void A_rewarded_video_earns_its_reward_at_five_seconds_watched_and_closing_early_is_a_skip_even_after_a_stall()
     {
         Run(firstRun: false, (_, consent) => consent.mode = SimulatedConsentSdk.Mode.Other);
         host.StepSeconds(2f);
@@ -208,6 +208,22 @@ public sealed class DesktopServicesFlowTests : IDisposable
         Tap(video.actionButton);
         host.Step(2);
         Assert.Equal(new[] { false, true }, outcomes);
+
+        // The machine stalls: one frame of the clock lasts 10 s, twice the whole video, and counts as one short frame.
+        host.StepSeconds(1.2f);
+        ads.ShowRewardedAd();
+        host.Step(2);
+        var stalled = Open<AdOverlay>();
+        var frame = host.Clock.frameTime;
+        host.Clock.frameTime = 10f;
+        host.Step();
+        host.Clock.frameTime = frame;
+        host.StepSeconds(1f);
+        Assert.False(stalled.rewardEarned);
+        Assert.Equal("Reward in 4", stalled.actionButton.GetComponentInChildren<Label>()!.text);
+        Tap(stalled.closeButton);
+        host.Step(2);
+        Assert.Equal(new[] { false, true, false }, outcomes);
     }
 
     [Fact]

@@ -8,6 +8,11 @@ public sealed partial class GameController
 {
     bool startupFailed;
 
+    // The store whose failed writes are told to the player, once a run.
+    ISaveStore? savedTo;
+    string? unsavedFolder;
+    bool saveFailureShown;
+
     /// <summary>The start-up failure is on screen: nothing else loads this run.</summary>
     public bool isStartupFailed => startupFailed;
 
@@ -35,6 +40,30 @@ public sealed partial class GameController
         OpenIrisAtCentre();
         UiInputSwitch.On();
         ShowFailureDialog(reason);
+    }
+
+    // Everything the player wins from now on lives only in memory: they are told once, and later
+    // failures are only logged. A failure during start-up waits for the first screen.
+    void Handle_DidFailToWrite(string file, string reason)
+    {
+        unsavedFolder ??= Path.GetDirectoryName(file) ?? file;
+        if (firstSceneShown) ShowSaveFailure();
+    }
+
+    void ShowSaveFailure()
+    {
+        if (unsavedFolder is null || saveFailureShown || startupFailed) return;
+        saveFailureShown = true;
+        ShowSaveFailureDialog(unsavedFolder);
+    }
+
+    /// <summary>Progress cannot be written to <paramref name="folder"/>, with a button that closes the dialog.</summary>
+    internal AlertCanvas ShowSaveFailureDialog(string folder)
+    {
+        var alert = Hooked(alertCanvasTemplate(dialogParent));
+        alert.Show(Texts.Get(TextKeys.SaveFailedTitle), Texts.Get(TextKeys.SaveFailedMessage) + "\n\n" + folder,
+            Texts.Get(TextKeys.DefaultOk), alert.Hide);
+        return alert;
     }
 
     void OpenIrisAtCentre()

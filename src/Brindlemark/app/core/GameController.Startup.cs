@@ -97,7 +97,11 @@ public sealed partial class GameController
             first = scenes.LoadFirstScene(SceneType.Map);
             ManageGameServices();
         }
-        first.completed += op => firstSceneShown = !op.failed;
+        first.completed += op =>
+        {
+            firstSceneShown = !op.failed;
+            if (firstSceneShown) ShowSaveFailure();
+        };
     }
 
     /// <summary>Why start-up cannot go on, and whether that was logged already; null while it may still.</summary>

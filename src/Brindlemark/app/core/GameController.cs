@@ -50,11 +50,14 @@ public sealed partial class GameController : Component
         Controller = this;
         // Which mode's second world opens the interstitials is the ad service's question.
         Services.AdsGamePosition.modeIndex = () => modeIndex;
+        savedTo = Platform.saveStore;
+        if (savedTo is not null) savedTo.DidFailToWrite += Handle_DidFailToWrite;
     }
 
     protected override void OnDestroy()
     {
         if (SceneController.Controller is { } scenes) scenes.DidFailToLoad -= Handle_DidFailToLoad;
+        if (savedTo is not null) savedTo.DidFailToWrite -= Handle_DidFailToWrite;
         if (Controller == this) Controller = null;
     }
 

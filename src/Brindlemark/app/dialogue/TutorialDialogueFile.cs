@@ -117,6 +117,12 @@ public static class TutorialDialogueFile
             why = "\"tutoInfo\" must be a whole number";
             return null;
         }
-        return new Conversation(text.GetString()!, skip.GetBoolean(), info);
+        // A lone surrogate escape is valid JSON but no text: reading it throws.
+        if (JsonText.TextOf(text) is not { } words)
+        {
+            why = "\"text\" holds a broken character";
+            return null;
+        }
+        return new Conversation(words, skip.GetBoolean(), info);
     }
 }

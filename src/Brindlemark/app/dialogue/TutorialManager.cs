@@ -36,17 +36,17 @@ public sealed class TutorialManager : Component
         foreach (var code in LocalizationManager.Codes)
         {
             var name = TutorialDialogueFile.Name(code);
-            string? json;
+            TutorialDialogueFile.Content? content;
+            // Whatever one file does wrong, it is that file's fault: the languages after it still load.
             try
             {
-                json = Platform.files?.ReadDataText(name);
+                content = TutorialDialogueFile.Read(name, Platform.files?.ReadDataText(name));
             }
             catch (Exception e)
             {
                 Log.Error($"Tutorial dialogues {name} cannot be read: {e.GetType().Name}: {e.Message}");
                 continue;
             }
-            var content = TutorialDialogueFile.Read(name, json);
             if (content is null) continue;
             langDialogues[code] = content.classic;
             langDialoguesMulti[code] = content.multi;

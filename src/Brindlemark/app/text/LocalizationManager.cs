@@ -17,6 +17,9 @@ public sealed class LocalizationManager : Component
     public static LocalizationManager? instance { get; private set; }
 
     public Dictionary<string, string?> localizedText = new();
+
+    // The English texts, for keys the chosen language's file lacks or could not use.
+    Dictionary<string, string?> englishText = new();
     public bool isReady;
 
     /// <summary>The language whose file was read; the tutorial picks its dialogue by it.</summary>
@@ -34,6 +37,7 @@ public sealed class LocalizationManager : Component
         instance = this;
         var code = CodeForSystemLanguage(Platform.device.systemLanguage);
         if (!LoadLanguage(code) && code != DefaultCode) LoadLanguage(DefaultCode);
+        if (langCode != DefaultCode) englishText = ReadTable(DefaultCode) ?? englishText;
         // Even with no file the game can run: every label then shows its key.
         isReady = true;
     }
@@ -45,9 +49,11 @@ public sealed class LocalizationManager : Component
 
     public bool GetIsReady() => isReady;
 
-    /// <summary>The text of the key in the chosen language; the key itself when there is none.</summary>
+    /// <summary>The text of the key in the chosen language, else in English; the key itself when there is none.</summary>
     public string GetLocalizedValue(string key) =>
-        localizedText.TryGetValue(key, out var text) && text is not null ? text : key;
+        localizedText.TryGetValue(key, out var text) && text is not null ? text
+        : englishText.TryGetValue(key, out var english) && english is not null ? english
+        : key;
 
     /// <summary>
     /// Maps a system language ("pt", "pt-BR", "Portuguese") to a shipped language code, English otherwise.
@@ -71,11 +77,21 @@ public sealed class LocalizationManager : Component
         return Codes.Contains(code) && code != DefaultCode ? code : DefaultCode;
     }
 
+    /// <summary>Makes one language's file the table; false, with one logged error, when it cannot be read.</summary>
+    bool LoadLanguage(string code)
+    {
+        if (ReadTable(code) is not { } table) return false;
+        localizedText = table;
+        langCode = code;
+        Log.Info("Data loaded, dictionary contains: " + table.Count + " entries");
+        return true;
+    }
+
     /// <summary>
-    /// Reads one language file into a new table; false, with one logged error, when it cannot. An item
+    /// Reads one language file into a new table; null, with one logged error, when it cannot. An item
     /// that is not a key with a text is skipped, and all such items are named in one warning.
     /// </summary>
-    bool LoadLanguage(string code)
+    Dictionary<string, string?>? ReadTable(string code)
     {
         var name = FileName(code);
         string? json;
@@ -92,7 +108,7 @@ public sealed class LocalizationManager : Component
         if (json is null)
         {
             Log.Error($"Language file {name} could not be read: {problem}");
-            return false;
+            return null;
         }
 
         LocalizationData? data;
@@ -105,12 +121,12 @@ public sealed class LocalizationManager : Component
         catch (JsonException e)
         {
             Log.Error($"Language file {name} is not valid: {e.Message}");
-            return false;
+            return null;
         }
         if (data?.items is null)
         {
             Log.Error($"Language file {name} holds no items");
-            return false;
+            return null;
         }
 
         var table = new Dictionary<string, string?>(data.items.Length);
@@ -123,11 +139,7 @@ public sealed class LocalizationManager : Component
         }
         if (duplicates.Count > 0)
             Log.Warning($"Language file {name} repeats {duplicates.Count} key(s), first text kept: {string.Join(", ", duplicates.Distinct())}");
-
-        localizedText = table;
-        langCode = code;
-        Log.Info("Data loaded, dictionary contains: " + table.Count + " entries");
-        return true;
+        return table;
     }
 
     /// <summary>
@@ -188,6 +200,12 @@ public sealed class LocalizationManager : Component
         if (item.key is null)
         {
             why = "has no key";
+            return null;
+        }
+        // A key without its text would put the key itself on screen.
+        if (item.value is null)
+        {
+            why = "has no text";
             return null;
         }
         return item;

@@ -91,6 +91,10 @@ public static class TextKeys
     public const string StartupErrorMessage = "startup_error_message";
     public const string QuitDefault = "quit_default";
 
+    // Progress that cannot be written
+    public const string SaveFailedTitle = "save_failed_title";
+    public const string SaveFailedMessage = "save_failed_message";
+
     // The stand-ins' ad overlays and consent form (handed to the engine as a lookup).
     public const string StandinTestAd = "standin_test_ad";
     public const string StandinSimulatedAd = "standin_simulated_ad";

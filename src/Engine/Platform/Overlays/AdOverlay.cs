@@ -13,6 +13,10 @@ public sealed class AdOverlay : StandInOverlay
     public const float CloseDelay = 3f;
     public const float VideoSeconds = 5f;
 
+    // A frame counts as watched for at most this long: after a stall (a busy machine, a dragged
+    // window) the video was not on screen for the stall, so the stall must not earn the reward.
+    public const float LongestCountedFrame = 0.1f;
+
     static readonly Vector2 CardSize = new(900, 1320);
     static readonly Vector2 ArtSize = new(780, 560);
 
@@ -116,7 +120,7 @@ public sealed class AdOverlay : StandInOverlay
 
     protected internal override void Update()
     {
-        elapsed += Time.unscaledDeltaTime;
+        elapsed += Math.Min(Time.unscaledDeltaTime, LongestCountedFrame);
         Refresh();
     }
 
