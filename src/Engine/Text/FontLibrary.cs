@@ -78,6 +78,10 @@ public static class FontLibrary
         try
         {
             advances = ReadAdvances(bytes, codepoints);
+            // The rasteriser gives an inkless glyph no advance unless it is the plain space: the
+            // no-break spaces take theirs from the file.
+            for (var i = 0; i < codepoints.Length; i++)
+                if (advances[i] == 0f && char.IsWhiteSpace((char)codepoints[i])) advances[i] = MathF.Floor(info.Advance(codepoints[i], BaseSize));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
@@ -86,7 +90,7 @@ public static class FontLibrary
         }
         var name = Path.GetFileNameWithoutExtension(path);
         var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
-        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize));
+        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize, font.Advance));
         return font;
     }
 

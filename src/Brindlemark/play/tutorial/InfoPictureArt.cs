@@ -6,7 +6,7 @@ namespace Brindlemark.Play;
 
 /// <summary>
 /// The small pictures the mascot shows under its words, in the world's colours: a town on a road,
-/// touching towns merging, a mountain, a road's badge, and the colours of two town sizes. Their
+/// touching towns merging, a mountain, a road's badge, and the town of two beside the town of three. Their
 /// order is the order of the dialogues' <c>tutoInfo</c> numbers (1 to 5).
 /// </summary>
 public static class InfoPictureArt
@@ -24,8 +24,9 @@ public static class InfoPictureArt
     {
         var road = theme.bkgColor;
         var town = theme.mainColors[0];
-        // The first and the last of the world's town colours lie furthest apart.
-        var other = theme.mainColors[^1];
+        // A size takes the town colour of its place in the level's list, and the empire's first
+        // level lists the town of two and then the town of three: the picture wears those two.
+        var other = SizeColour(theme, 1);
         var pictures = new[]
         {
             Picture(parent, "InfoTownOnRoad", TownOnRoad(road, town)),
@@ -43,6 +44,9 @@ public static class InfoPictureArt
         if (pictures.Length != DialogueCheck.InfoPictureCount) Log.Error("The dialogue panel's info pictures do not match the dialogues' numbering");
         return pictures;
     }
+
+    /// <summary>The town colour of the size at <paramref name="index"/> in a level's list, as the board paints it.</summary>
+    static Color SizeColour(KingTheme theme, int index) => theme.mainColors[Math.Min(index, theme.mainColors.Length - 1)];
 
     static GameObject Picture(Transform parent, string name, Sprite sprite)
     {
