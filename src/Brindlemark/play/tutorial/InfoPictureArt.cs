@@ -38,8 +38,8 @@ public static class InfoPictureArt
         var badge = pictures[3].transform;
         Tag(badge, "Count", "1", new Vector2(-222f, 72f), 40f, Color.white);
         Tag(badge, "Size", "2", new Vector2(-206f, 26f), 22f, Color.white);
-        Tag(pictures[4].transform, "Two", "2", new Vector2(-180f, 103f), 26f, Color.white);
-        Tag(pictures[4].transform, "Three", "3", new Vector2(100f, 103f), 26f, Color.white);
+        Tag(pictures[4].transform, "Two", "2", new Vector2(-180f, 103f), 26f, theme.darkColor);
+        Tag(pictures[4].transform, "Three", "3", new Vector2(100f, 103f), 26f, theme.darkColor);
         foreach (var p in pictures) p.SetActive(false);
         if (pictures.Length != DialogueCheck.InfoPictureCount) Log.Error("The dialogue panel's info pictures do not match the dialogues' numbering");
         return pictures;
