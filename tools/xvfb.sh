@@ -8,7 +8,10 @@ if [ "${1:-}" = "--screen" ]; then screen=$2; shift 2; fi
 command -v Xvfb >/dev/null 2>&1 || { echo "xvfb: Xvfb is missing (apt-get install xvfb)"; exit 1; }
 
 dir=$(mktemp -d)
-Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp 3>"$dir/display" 2>"$dir/log" &
+# -noreset: the game probes the display and closes it again before it opens its window; without it
+# that close, as the last client leaving, resets the server, and a window opened during the reset
+# fails ("Failed to open display"), which raylib then does not survive.
+Xvfb -displayfd 3 -screen 0 "$screen" -nolisten tcp -noreset 3>"$dir/display" 2>"$dir/log" &
 server=$!
 child=""
 trap '[ -n "$child" ] && kill "$child" 2>/dev/null; kill "$server" 2>/dev/null; wait "$server" 2>/dev/null; rm -rf "$dir"' EXIT
