@@ -158,9 +158,9 @@ rm -rf "$shots"/save-*
 echo "smoke: play shots checked in $shots"
 
 # The tutorial in English, German and Russian (from --shots all): a block mid-sentence, the free
-# hint, the win, the faces.
+# hint, the win, the faces, the empire's town sizes and its win.
 for lang in en de ru; do
-  for what in reading hint won face-regular face-happy face-angry; do
+  for what in reading hint won face-regular face-happy face-angry empire-sizes empire-won; do
     [ -s "$shots/tutorial-$lang-$what.png" ] || { echo "smoke: $shots/tutorial-$lang-$what.png was not written"; exit 1; }
   done
 done

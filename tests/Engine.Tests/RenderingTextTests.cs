@@ -37,6 +37,20 @@ public class RenderingTextTests
         Assert.True(font.Advance('Ш') > font.Advance('i'));
     }
 
+    [Theory]
+    [InlineData("DejaVuSans.ttf")]
+    [InlineData("DejaVuSans-Bold.ttf")]
+    public void The_no_break_spaces_measure_as_spaces_not_as_missing_glyphs(string file)
+    {
+        var font = FontLibrary.LoadFile(ShippedFont(file));
+
+        Assert.True(font.HasGlyph(0x00A0) && font.HasGlyph(0x202F));
+        Assert.Equal(font.Advance(' '), font.Advance(0x00A0));
+        // The narrow one is narrower than a space, and is no '?' either.
+        Assert.InRange(font.Advance(0x202F), 1f, font.Advance(' ') - 1f);
+        Assert.NotEqual(font.Advance('?'), font.Advance(0x202F));
+    }
+
     [Fact]
     public void A_character_the_font_lacks_measures_as_a_question_mark()
     {

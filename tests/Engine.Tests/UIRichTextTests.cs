@@ -70,6 +70,21 @@ public class UIRichTextTests
         Assert.Equal(expected, string.Join(" ", surface.texts.Select(t => $"{t.text}@{t.topLeft.X},{t.topLeft.Y}")));
     }
 
+    [Theory]
+    [InlineData("aaaa bbbb :", "aaaa@0,200 bbbb@50,200 :@0,176")]              // a plain space strands the mark
+    [InlineData("aaaa bbbb\u00A0:", "aaaa@0,200 bbbb\u00A0:@0,176")]          // a no-break space takes the word along
+    [InlineData("aaaa bbbb\u202F!", "aaaa@0,200 bbbb\u202F!@0,176")]          // so does the narrow one
+    [InlineData("aaaaaaaaa\u00A0bbbb", "aaaaaaaaa\u00A0bbbb@0,200")]           // too long for any line: left whole
+    public void A_line_never_breaks_at_a_no_break_space(string text, string expected)
+    {
+        using var f = new UIFixture(1080, 1920);
+        var (_, surface) = MakeLabel(text, UiAlignment.TopLeft);
+
+        DrawList.Draw(surface);
+
+        Assert.Equal(expected, string.Join(" ", surface.texts.Select(t => $"{t.text}@{t.topLeft.X},{t.topLeft.Y}")));
+    }
+
     [Fact]
     public void Margins_line_feeds_and_the_visible_count_shape_what_is_drawn()
     {

@@ -5,15 +5,13 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Screenshots of the desktop stand-ins over a level board, in English, German and Russian: the
+/// Screenshots of the desktop stand-ins over a level board, in the languages of <see cref="ShotLanguages"/>: the
 /// consent form and its options page, an interstitial counting down and then closable, and a
 /// rewarded video half-way and earned. Each language runs in a data folder of its own, thrown
 /// away afterwards, so the player's own save and consent are never touched.
 /// </summary>
 public static class AdsShots
 {
-    static readonly string[] Languages = ["en", "de", "ru"];
-
     public static int Run(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
@@ -27,7 +25,7 @@ public static class AdsShots
         try
         {
             var ok = true;
-            foreach (var code in Languages) ok &= ShootLanguage(host, folder, Path.Combine(scratch, code), code);
+            foreach (var code in ShotLanguages.Chosen()) ok &= ShootLanguage(host, folder, Path.Combine(scratch, code), code);
             return ok ? 0 : 1;
         }
         finally

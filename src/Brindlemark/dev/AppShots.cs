@@ -6,7 +6,7 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Screenshots of the app shell in the window, in English, German and Russian: the iris half shut on
+/// Screenshots of the app shell in the window, in the languages of <see cref="ShotLanguages"/>: the iris half shut on
 /// a point, the generic error, the retry question, the help chooser, both help pages, the loading
 /// overlay, the get-hints dialog with its answer when no video is ready, the rating question, the
 /// settings screen with one switch off and its credits, and the start-up failure. The game runs
@@ -15,8 +15,6 @@ namespace Brindlemark.Dev;
 /// </summary>
 public static class AppShots
 {
-    static readonly string[] Languages = ["en", "de", "ru"];
-
     public static int Run(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
@@ -43,7 +41,8 @@ public static class AppShots
         Steps(host, 2f);
         var controller = GameController.Controller!;
         var ok = true;
-        foreach (var code in Languages)
+        var languages = ShotLanguages.Chosen();
+        foreach (var code in languages)
         {
             UseLanguage(host, language, code);
             ok &= Shoot(host, folder, code, "iris", () =>
@@ -66,7 +65,7 @@ public static class AppShots
         // Last, as in the game: nothing runs behind the failure dialog.
         foreach (var scene in SceneManager.LoadedScenes.Skip(1).ToArray()) SceneManager.UnloadSceneAsync(scene);
         Steps(host, 0.2f);
-        foreach (var code in Languages)
+        foreach (var code in languages)
         {
             UseLanguage(host, language, code);
             ok &= Dialog(host, folder, code, "failure", () => controller.ShowFailureDialog(

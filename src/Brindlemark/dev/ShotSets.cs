@@ -19,14 +19,14 @@ public static class ShotSets
     [
         new("smoke", "every kind of renderer with Latin and Cyrillic text", SmokeRun.Run),
         new("level", "a single-size and a multi-size board, empty, part painted and solved", LevelShortcut.Shots),
-        new("ads", "the stand-in ads and consent form in English, German and Russian", AdsShots.Run),
-        new("app", "the iris, every dialog, the loading overlay, the start-up failure, the hints, rating and settings screens, in English, German and Russian", AppShots.Run),
+        new("ads", "the stand-in ads and consent form in English, German and Russian, or in BRINDLEMARK_LANG", AdsShots.Run),
+        new("app", "the iris, every dialog, the loading overlay, the start-up failure, the hints, rating and settings screens, in English, German and Russian, or in BRINDLEMARK_LANG", AppShots.Run),
         new("play", "the play and end screens in the current language", folder => PlayShots.Run(folder, PlayShots.Layout.Portrait)),
         new("play-tall", "the tallest board in a tall window", folder => PlayShots.Run(folder, PlayShots.Layout.Tall)),
         new("play-wide", "the tallest board in a wide window", folder => PlayShots.Run(folder, PlayShots.Layout.Wide)),
         new("map", "the world map in the current language: a new player, the main view, a world mid-way, a locked world, More", MapShots.Run),
         new("creator", "the level creator", CreatorShots.Run),
-        new("tutorial", "the tutorial in English, German and Russian: a block mid-sentence, the free hint, the win, the faces", TutorialShots.Run),
+        new("tutorial", "the tutorial in English, German and Russian, or in BRINDLEMARK_LANG: a block mid-sentence, the free hint, the win, the faces, the empire's town sizes", TutorialShots.Run),
     ];
 
     public static Set? Find(string name) => sets.FirstOrDefault(s => s.name == name);

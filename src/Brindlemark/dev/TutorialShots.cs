@@ -6,13 +6,14 @@ using Engine;
 namespace Brindlemark.Dev;
 
 /// <summary>
-/// Screenshots of the tutorial in English, German and Russian, played the way a player would go,
+/// Screenshots of the tutorial in the languages of <see cref="ShotLanguages"/>, played the way a player would go,
 /// on a save of its own in a scratch folder: a reading block mid-sentence, level 4 with the free
-/// hint's outline, the last block after a win, and the mascot's three faces; in English also the five info pictures.
+/// hint's outline, the last block after a win, the mascot's three faces, and the empire's first level
+/// with its two town sizes and its win; in the first language also the five info pictures.
 /// </summary>
 public static class TutorialShots
 {
-    static readonly string[] languages = ["en", "de", "ru"];
+    static IReadOnlyList<string> languages = [];
 
     public static int Run(string outputFolder)
     {
@@ -31,12 +32,14 @@ public static class TutorialShots
         {
             // A fresh save opens the tutorial on its own.
             if (!Until(host, () => Controller() is not null, 600)) return Fail("the first run did not open the tutorial");
+            languages = ShotLanguages.Chosen();
             foreach (var code in languages)
             {
                 Platform.device = new LanguageDevice(device, code);
                 UseLanguage(host);
                 ok &= Level(host, folder, code, 0, Reading);
                 ok &= Level(host, folder, code, 3, HintAndWin);
+                ok &= Level(host, folder, code, 0, EmpireSizes, mode: 1);
             }
         }
         finally
@@ -61,15 +64,15 @@ public static class TutorialShots
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
     }
 
-    static bool Level(RaylibHost host, string folder, string code, int level, Func<RaylibHost, string, string, bool> play)
+    static bool Level(RaylibHost host, string folder, string code, int level, Func<RaylibHost, string, string, bool> play, int mode = 0)
     {
         var game = GameController.Controller!;
-        game.modeIndex = 0;
+        game.modeIndex = mode;
         game.SetWorldIndex(0, level);
         var current = Controller();
         SceneController.Controller!.ReplaceScene(SceneType.Tutorial, current?.scene, 0f);
         if (!Until(host, () => Controller() is { } c && c != current && c.tutorialPanel.isPlayingDialogue, 600))
-            return Fail($"level {level} in {code} did not start talking") == 0;
+            return Fail($"level {level} of mode {mode} in {code} did not start talking") == 0;
         return play(host, folder, code);
     }
 
@@ -114,13 +117,36 @@ public static class TutorialShots
         controller.SelectTutorialHint();
         Steps(host, 20);
         var ok = Capture(folder, code, "hint");
+        Solve(controller);
+        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 600);
+        Steps(host, 10);
+        return ok & Capture(folder, code, "won");
+    }
+
+    /// <summary>The empire's first level: the block on its two town sizes with their picture, then the win.</summary>
+    static bool EmpireSizes(RaylibHost host, string folder, string code)
+    {
+        var controller = Controller()!;
+        var panel = controller.tutorialPanel;
+        Tap(host, panel);
+        Until(host, () => panel.step == 1 && !panel.isPlayingDialogue, 600);
+        Steps(host, 10);
+        var ok = Capture(folder, code, "empire-sizes");
+        while (panel.dialogue.conversationBlock[panel.step].hasSkip && !panel.IsLastStep()) Tap(host, panel);
+        Steps(host, 20);
+        Solve(controller);
+        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 600);
+        Steps(host, 10);
+        return ok & Capture(folder, code, "empire-won");
+    }
+
+    /// <summary>Paints every town where the level's own hints put it.</summary>
+    static void Solve(TutorialGameplayController controller)
+    {
         var grid = controller.board.gridManager;
         foreach (var group in grid.RoadPaths.SelectMany(r => r.hints))
             foreach (var h in group) grid.tilemap!.SetTilemapSprite(h.x, h.y, true);
         grid.ManageLevel();
-        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 600);
-        Steps(host, 10);
-        return ok & Capture(folder, code, "won");
     }
 
     /// <summary>A tap on the dimmed backdrop, once the block is out.</summary>

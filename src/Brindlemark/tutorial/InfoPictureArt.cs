@@ -8,7 +8,7 @@ namespace Brindlemark.Tutorial;
 
 /// <summary>
 /// The small pictures the mascot shows under its words, in the world's colours: a town on a road,
-/// touching towns merging, a mountain, a road's badge, and the colours of two town sizes. Their
+/// touching towns merging, a mountain, a road's badge, and the town of two beside the town of three. Their
 /// order is the order of the dialogues' <c>tutoInfo</c> numbers (1 to 5).
 /// </summary>
 public static class InfoPictureArt
@@ -26,8 +26,9 @@ public static class InfoPictureArt
     {
         var road = theme.bkgColor;
         var town = theme.mainColors[0];
-        // The first and the last of the world's town colours lie furthest apart.
-        var other = theme.mainColors[^1];
+        // A size takes the town colour of its place in the level's list, and the empire's first
+        // level lists the town of two and then the town of three: the picture wears those two.
+        var other = SizeColour(theme, 1);
         var pictures = new[]
         {
             Picture(parent, "InfoTownOnRoad", TownOnRoad(road, town)),
@@ -39,12 +40,15 @@ public static class InfoPictureArt
         var badge = pictures[3].transform;
         Tag(badge, "Count", "1", new Vector2(-222f, 72f), 40f, Color.white);
         Tag(badge, "Size", "2", new Vector2(-206f, 26f), 22f, Color.white);
-        Tag(pictures[4].transform, "Two", "2", new Vector2(-180f, 103f), 26f, Color.white);
-        Tag(pictures[4].transform, "Three", "3", new Vector2(100f, 103f), 26f, Color.white);
+        Tag(pictures[4].transform, "Two", "2", new Vector2(-180f, 103f), 26f, theme.darkColor);
+        Tag(pictures[4].transform, "Three", "3", new Vector2(100f, 103f), 26f, theme.darkColor);
         foreach (var p in pictures) p.SetActive(false);
         if (pictures.Length != DialogueCheck.InfoPictureCount) Log.Error("The dialogue panel's info pictures do not match the dialogues' numbering");
         return pictures;
     }
+
+    /// <summary>The town colour of the size at <paramref name="index"/> in a level's list, as the board paints it.</summary>
+    static Color SizeColour(KingTheme theme, int index) => theme.mainColors[Math.Min(index, theme.mainColors.Length - 1)];
 
     static GameObject Picture(Transform parent, string name, Sprite sprite)
     {

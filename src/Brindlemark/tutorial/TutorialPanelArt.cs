@@ -85,7 +85,7 @@ public static class TutorialPanelArt
         continueRect.anchoredPosition = new Vector2(-TextPad, 12f);
         continueRect.sizeDelta = new Vector2(420f, 42f);
         var continueLabel = continueRect.gameObject.AddComponent<Label>();
-        continueLabel.text = LocalizationManager.instance?.GetLocalizedValue(TextKeys.TutorialTapContinue) ?? "Tap to continue";
+        continueLabel.text = LocalizationManager.instance?.GetLocalizedValue(TextKeys.TutorialTapContinue) ?? "Click to continue";
         continueLabel.enableAutoSizing = true;
         continueLabel.fontSizeMin = 20f;
         continueLabel.fontSizeMax = 30f;

@@ -27,8 +27,12 @@ internal sealed unsafe class FontAtlas
         this.baseSize = baseSize;
     }
 
-    /// <summary>Rasterises the glyphs and packs them; null when the file gives no glyphs.</summary>
-    public static FontAtlas? Prepare(byte[] data, int[] codepoints, int baseSize)
+    /// <summary>
+    /// Rasterises the glyphs and packs them; null when the file gives no glyphs. A glyph the
+    /// rasteriser left with no advance (a space other than U+0020) takes the one the layout
+    /// measures with, so drawn text is as wide as it was laid out.
+    /// </summary>
+    public static FontAtlas? Prepare(byte[] data, int[] codepoints, int baseSize, Func<int, float> advance)
     {
         GlyphInfo* glyphs;
         fixed (byte* d = data)
@@ -37,6 +41,8 @@ internal sealed unsafe class FontAtlas
             glyphs = Raylib.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
         }
         if (glyphs is null) return null;
+        for (var i = 0; i < codepoints.Length; i++)
+            if (glyphs[i].AdvanceX == 0 && glyphs[i].Image.Width == 0) glyphs[i].AdvanceX = (int)advance(codepoints[i]);
         Rectangle* recs;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
         Raylib.ImageMipmaps(ref image);

@@ -191,7 +191,7 @@ internal sealed unsafe class RaylibSurface : IDisposable
             try
             {
                 // Made on a worker thread when the font was read, if the window was open by then.
-                prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize);
+                prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize, font.Advance);
             }
             catch (Exception e) when (e is AggregateException or DllNotFoundException or EntryPointNotFoundException)
             {

@@ -27,7 +27,7 @@ public static class FontLibrary
     /// <summary>Overrides the folder fonts are read from (default: the data folder's "fonts").</summary>
     public static string? folder { get; set; }
 
-    /// <summary>Every character the game shows: Latin-1, Latin Extended-A, Cyrillic and common punctuation.</summary>
+    /// <summary>Every character the game shows: Latin-1, Latin Extended-A, Cyrillic, common punctuation and the narrow no-break space.</summary>
     public static IReadOnlyList<int> CharacterSet => characterSet ??= BuildCharacterSet();
 
     static string Folder
@@ -78,6 +78,10 @@ public static class FontLibrary
         try
         {
             advances = ReadAdvances(bytes, codepoints);
+            // The rasteriser gives an inkless glyph no advance unless it is the plain space: the
+            // no-break spaces take theirs from the file.
+            for (var i = 0; i < codepoints.Length; i++)
+                if (advances[i] == 0f && char.IsWhiteSpace((char)codepoints[i])) advances[i] = MathF.Floor(info.Advance(codepoints[i], BaseSize));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
@@ -86,7 +90,7 @@ public static class FontLibrary
         }
         var name = Path.GetFileNameWithoutExtension(path);
         var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
-        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize));
+        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize, font.Advance));
         return font;
     }
 
@@ -121,7 +125,7 @@ public static class FontLibrary
         for (var c = 0x400; c <= 0x4FF; c++)
             if (c is < 0x483 or > 0x489) set.Add(c); // Cyrillic, without the combining marks
         for (var c = 0x2010; c <= 0x2027; c++) set.Add(c); // dashes, quotes, bullets, ellipsis
-        set.AddRange(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2197, 0x2212, 0x2605, 0x2713 });
+        set.AddRange(new[] { 0x202F, 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2197, 0x2212, 0x2605, 0x2713 });
         return set.ToArray();
     }
 

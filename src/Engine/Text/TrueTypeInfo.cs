@@ -3,18 +3,31 @@ using System.Buffers.Binary;
 namespace Engine;
 
 /// <summary>
-/// The few facts read straight from a TrueType file: which characters it has a glyph for
-/// and its vertical metrics. Enough to tell a missing glyph from a present one without a GPU.
+/// The few facts read straight from a TrueType file: which characters it has a glyph for, their
+/// advances and the vertical metrics. Enough to tell a missing glyph from a present one without a GPU.
 /// </summary>
 internal sealed class TrueTypeInfo
 {
-    readonly HashSet<int> mapped = new();
+    readonly Dictionary<int, int> mapped = new(); // codepoint → glyph index
+    ushort[] advanceUnits = [];
 
     public short ascender { get; private set; }
     public short descender { get; private set; }
     public short lineGap { get; private set; }
 
-    public bool HasGlyph(int codepoint) => mapped.Contains(codepoint);
+    public bool HasGlyph(int codepoint) => mapped.ContainsKey(codepoint);
+
+    /// <summary>
+    /// The advance of a character in pixels for a font rasterised <paramref name="pixelHeight"/>
+    /// high (ascender to descender), as the rasteriser scales it; 0 when the font lacks it.
+    /// </summary>
+    public float Advance(int codepoint, float pixelHeight)
+    {
+        if (!mapped.TryGetValue(codepoint, out var glyph) || advanceUnits.Length == 0) return 0f;
+        var span = ascender - descender;
+        if (span <= 0) return 0f;
+        return advanceUnits[Math.Min(glyph, advanceUnits.Length - 1)] * pixelHeight / span;
+    }
 
     /// <summary>Line height over the size the font is rasterised at (ascender to descender).</summary>
     public float LineHeightRatio
@@ -33,7 +46,7 @@ internal sealed class TrueTypeInfo
         {
             var info = new TrueTypeInfo();
             var tables = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
-            int cmap = -1, hhea = -1;
+            int cmap = -1, hhea = -1, hmtx = -1;
             for (var i = 0; i < tables; i++)
             {
                 var rec = data.Slice(12 + 16 * i, 16);
@@ -41,12 +54,14 @@ internal sealed class TrueTypeInfo
                 var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(rec[8..]);
                 if (tag == "cmap") cmap = offset;
                 else if (tag == "hhea") hhea = offset;
+                else if (tag == "hmtx") hmtx = offset;
             }
             if (cmap < 0 || hhea < 0) { error = "no cmap or hhea table"; return null; }
             info.ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
             info.descender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 6)..]);
             info.lineGap = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 8)..]);
             if (!info.ReadUnicodeMap(data, cmap)) { error = "no Unicode character map"; return null; }
+            if (hmtx >= 0) info.ReadAdvances(data[hmtx..], BinaryPrimitives.ReadUInt16BigEndian(data[(hhea + 34)..]));
             error = null;
             return info;
         }
@@ -55,6 +70,13 @@ internal sealed class TrueTypeInfo
             error = "truncated font file";
             return null;
         }
+    }
+
+    /// <summary>The horizontal metrics: one advance per glyph up to the last, which the rest repeat.</summary>
+    void ReadAdvances(ReadOnlySpan<byte> hmtx, int count)
+    {
+        advanceUnits = new ushort[count];
+        for (var g = 0; g < count; g++) advanceUnits[g] = BinaryPrimitives.ReadUInt16BigEndian(hmtx[(4 * g)..]);
     }
 
     bool ReadUnicodeMap(ReadOnlySpan<byte> data, int cmap)
@@ -97,7 +119,7 @@ internal sealed class TrueTypeInfo
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(t[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) mapped.Add(c);
+                if (glyph != 0) mapped[c] = glyph;
             }
         }
     }

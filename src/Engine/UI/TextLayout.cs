@@ -3,6 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// Text broken into lines with a font's metrics: greedy word wrap at spaces, hard breaks at
 /// line feeds, a word longer than the line left whole on its own line. Units are the label's.
+/// A no-break space (U+00A0, U+2007, U+202F) binds the words either side of it, as French
+/// typography wants before its high punctuation.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -29,6 +31,9 @@ internal sealed class TextLayout
     public readonly List<Line> lines = new();
     public float width;
     public float height;
+
+    /// <summary>Whether a line may break at <paramref name="ch"/>: white space, but not the no-break spaces.</summary>
+    internal static bool IsBreakSpace(char ch) => char.IsWhiteSpace(ch) && ch is not ('\u00A0' or '\u2007' or '\u202F');
 
     public static TextLayout Build(List<RichText.Run> runs, Font font, float baseSize, float maxWidth, bool wrap)
     {
@@ -93,8 +98,8 @@ internal sealed class TextLayout
                     continue;
                 }
                 var j = i;
-                var isSpace = char.IsWhiteSpace(ch);
-                while (j < text.Length && text[j] != '\n' && char.IsWhiteSpace(text[j]) == isSpace) j++;
+                var isSpace = IsBreakSpace(ch);
+                while (j < text.Length && text[j] != '\n' && IsBreakSpace(text[j]) == isSpace) j++;
                 var chunk = text.Substring(i, j - i);
                 var w = font.MeasureWidth(chunk, size);
                 if (isSpace)

@@ -162,9 +162,10 @@ public sealed class TextReveal : Component
         var w = 0;
         while (w < plain.Length)
         {
-            if (char.IsWhiteSpace(plain[w])) { w++; continue; }
+            // Words as the layout breaks them, so "chance !" shows whole, never its mark alone.
+            if (TextLayout.IsBreakSpace(plain[w])) { w++; continue; }
             var start = w;
-            while (w < plain.Length && !char.IsWhiteSpace(plain[w])) w++;
+            while (w < plain.Length && !TextLayout.IsBreakSpace(plain[w])) w++;
             // Tags standing before the end of this word take effect before it shows.
             while (t < tags.Count && tags[t].at < w) into.Add(tags[t++].step);
             into.Add(new Step(StepKind.Word, plain[start..w], w, 0f));

@@ -58,4 +58,43 @@ public class LanguageFilesTests
                 foreach (var ch in value)
                     Assert.True(font.HasGlyph(ch), $"{code}:{key} has U+{(int)ch:X4}, missing from {fontFile}");
     }
+
+    /// <summary>Every text of the French texts and dialogues, with where it stands.</summary>
+    static IEnumerable<(string where, string text)> FrenchTexts()
+    {
+        foreach (var (key, value) in ReadItems("fr")) yield return ("localizedText_fr:" + key, value);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder, "tutorialDialogues_fr.json")));
+        foreach (var mode in new[] { "dialogues", "dialoguesMulti" })
+        {
+            var level = 0;
+            foreach (var conversation in doc.RootElement.GetProperty(mode).EnumerateArray())
+            {
+                var block = 0;
+                foreach (var item in conversation.GetProperty("conversationBlock").EnumerateArray())
+                    yield return ($"tutorialDialogues_fr:{mode}[{level}][{block++}]", item.GetProperty("text").GetString()!);
+                level++;
+            }
+        }
+    }
+
+    [Fact]
+    public void French_high_punctuation_follows_a_no_break_space_never_a_plain_one()
+    {
+        // A tag between the word and the mark is not a space the reader sees: look through it.
+        static string Shown(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^<>]*>", "");
+        var texts = FrenchTexts().ToList();
+        Assert.Contains(texts, t => t.text.Contains("\u202F!", StringComparison.Ordinal));
+        foreach (var (where, text) in texts)
+        {
+            var shown = Shown(text);
+            for (var i = 1; i < shown.Length; i++)
+            {
+                var mark = shown[i];
+                if (mark is not (':' or ';' or '!' or '?') || !char.IsWhiteSpace(shown[i - 1])) continue;
+                // A thin no-break space before ; ! ?, a full one before the colon.
+                var wanted = mark == ':' ? '\u00A0' : '\u202F';
+                Assert.True(shown[i - 1] == wanted, $"{where}: U+{(int)shown[i - 1]:X4} before '{mark}' in \"{shown}\"");
+            }
+        }
+    }
 }

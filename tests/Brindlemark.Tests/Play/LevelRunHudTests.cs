@@ -44,7 +44,7 @@ public class LevelRunHudTests
     }
 
     [Fact]
-    public void A_win_says_so_and_that_a_tap_goes_on()
+    public void A_win_says_so_and_that_a_click_goes_on()
     {
         var (host, hud, theme) = World();
         using (host)
@@ -53,7 +53,7 @@ public class LevelRunHudTests
             hud.ShowSolved();
             var texts = Texts(hud);
             Assert.Contains("Well done!", texts);
-            Assert.Contains("Tap to continue", texts);
+            Assert.Contains("Click to continue", texts);
         }
     }
 }

@@ -129,6 +129,30 @@ public class StartupTests
         Assert.Equal(1, world.Errors);
     }
 
+    [Fact]
+    public void The_failure_reads_in_the_players_language_with_the_technical_reason_set_apart_after_its_label()
+    {
+        using var world = new AppWorld(prepare: fakes =>
+        {
+            fakes.device.systemLanguage = "fr";
+            var files = new FolderFiles(fakes.files.dataPath);
+            files.overrides["world_1_4.json"] = null;
+            Platform.files = files;
+        });
+        world.Wait(5.1f);
+
+        var dialog = Assert.Single(AppWorld.Live<AlertCanvas>());
+        Assert.Equal("Le jeu n’a pas pu démarrer", dialog.titleLabel.text);
+        var plain = dialog.messageLabel.plainText;
+        Assert.StartsWith("Un élément dont le jeu a besoin", plain, StringComparison.Ordinal);
+        var details = plain[(plain.IndexOf("\n\nDétails\u00A0: ", StringComparison.Ordinal) + 2)..];
+        Assert.StartsWith("Détails\u00A0: Level file world_1_4.json could not be loaded", details, StringComparison.Ordinal);
+        // The label and the reason are one smaller run in a colour of their own.
+        var last = Engine.UI.RichText.Parse(dialog.messageLabel.text, 10f)[^1];
+        Assert.Equal(details, last.text);
+        Assert.True(last.size < 10f && last.color is not null);
+    }
+
     [Theory]
     [InlineData(1080, 2400, 5.45f, true)]
     [InlineData(1080, 1920, 4.9f, false)]

@@ -149,7 +149,7 @@ public sealed class TutorialManagerTests : IDisposable
         Platform.device = new FakeDeviceInfo { systemLanguage = "fr" };
         new GameObject("Localization").AddComponent<LocalizationManager>();
         var dialogue = Create().GetDialogueData("fr", 0);
-        Assert.Equal(["Appuie sur une case vide", "Bravo !"],
+        Assert.Equal(["Appuie sur une case vide", "Bravo\u202F!"],
             dialogue.conversationBlock.Select(b => b.text[..Math.Min(b.text.Length, 24)]));
         Assert.False(dialogue.conversationBlock[0].hasSkip);
     }

@@ -97,6 +97,9 @@ public sealed partial class GameController
         overlay.Invoke(DialogCanvas.DestroyDelay, () => GameObject.Destroy(overlay.gameObject));
     }
 
+    internal const string FailureDetailsOpen = "<size=75%><color=#7A7168>";
+    internal const string FailureDetailsClose = "</color></size>";
+
     AlertCanvas Hooked(AlertCanvas alert)
     {
         alert.DidShow += Handle_DidShowAlert;
@@ -120,11 +123,17 @@ public sealed partial class GameController
         DidHideAlert?.Invoke();
     }
 
-    /// <summary>Why the game cannot start, with a button that quits; it stays until then.</summary>
+    /// <summary>
+    /// Why the game cannot start, with a button that quits; it stays until then. The player reads
+    /// what happened in their own words; the technical reason, in English for whoever helps them,
+    /// follows after a "Details:" label, smaller and greyed, so it reads as a detail and not as
+    /// text the translation forgot.
+    /// </summary>
     internal void ShowFailureDialog(string reason)
     {
         var alert = alertCanvasTemplate(dialogParent);
-        var message = Texts.Get(TextKeys.StartupErrorMessage) + "\n\n" + reason;
+        var message = Texts.Get(TextKeys.StartupErrorMessage) + "\n\n" + FailureDetailsOpen
+            + Texts.Get(TextKeys.StartupErrorDetails) + " " + reason + FailureDetailsClose;
         alert.Show(Texts.Get(TextKeys.StartupErrorTitle), message, Texts.Get(TextKeys.QuitDefault), Application.Quit);
     }
 }

@@ -89,6 +89,7 @@ public static class TextKeys
     // Start-up failure
     public const string StartupErrorTitle = "startup_error_title";
     public const string StartupErrorMessage = "startup_error_message";
+    public const string StartupErrorDetails = "startup_error_details";
     public const string QuitDefault = "quit_default";
 
     // Progress that cannot be written
