@@ -16,13 +16,20 @@ namespace Brindlemark.Testing;
 /// </summary>
 public sealed class AppRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
-    public readonly FakePlatform platform = FakePlatform.Install();
+    public readonly HeadlessHost host;
+    public readonly FakePlatform platform;
     public readonly List<(Log.Level level, string line)> log = new();
     readonly Action<Log.Level, string> previousSink = Log.Sink;
 
     /// <summary>An empty world over fresh fakes, for tests that build their own scene.</summary>
-    public AppRig() => Log.Sink = (level, line) => log.Add((level, line));
+    public AppRig()
+    {
+        // The game's statics start from launch values in this world even when nothing boots.
+        GameStatics.Register();
+        host = new HeadlessHost();
+        platform = FakePlatform.Install();
+        Log.Sink = (level, line) => log.Add((level, line));
+    }
 
     /// <summary>The boot scene of the running game; null for an empty world.</summary>
     public AppBoot? boot { get; private set; }

@@ -18,8 +18,8 @@ sealed class GameWorld : IDisposable
 
     public GameWorld(Action<FakePlatform>? prepare = null, bool withAds = true, int width = 540, int height = 960, bool shippedScenes = false)
     {
-        GameStats.ResetForTests();
-        StoreReview.AndroidInAppReview.ResetForTests();
+        GameStats.Reset();
+        StoreReview.AndroidInAppReview.Reset();
         app = new AppWorld(returning: true, prepare: fakes =>
         {
             fakes.consent.mode = SimulatedConsentSdk.Mode.Other;
@@ -48,8 +48,8 @@ sealed class GameWorld : IDisposable
     public void Dispose()
     {
         app.Dispose();
-        GameStats.ResetForTests();
-        StoreReview.AndroidInAppReview.ResetForTests();
+        GameStats.Reset();
+        StoreReview.AndroidInAppReview.Reset();
         AdsGamePosition.modeIndex = static () => 0;
         StandInTexts.lookup = null;
     }

@@ -47,7 +47,7 @@ public class MapControllerTests
         using var rig = new MapRig(MapRig.Kingdom(16, 16, 5));
         var map = rig.Map;
         var analytics = new ModeRecorder();
-        GameStats.ResetForTests();
+        GameStats.Reset();
         GameStats.CreateBackend = () => analytics;
         GameStats.Init();
         rig.Tap(map.worldMainPanel.kingdomPanel);

@@ -33,7 +33,7 @@ public sealed class DesktopServicesFlowTests : IDisposable
         host.Dispose();
         Log.Sink = previousSink;
         Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, previousFolder);
-        GameStats.ResetForTests();
+        GameStats.Reset();
         StandInTexts.lookup = null;
         FakePlatform.Install();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
@@ -43,7 +43,7 @@ public sealed class DesktopServicesFlowTests : IDisposable
     {
         host = new HeadlessHost();
         DesktopPlatform.Install(GameIdentity.app);
-        GameStats.ResetForTests();
+        GameStats.Reset();
         if (!firstRun) Platform.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
         configure?.Invoke((SimulatedAdsSdk)Platform.ads, (SimulatedConsentSdk)Platform.consent);
         var boot = new GameObject("Boot");

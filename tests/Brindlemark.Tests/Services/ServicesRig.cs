@@ -29,7 +29,7 @@ sealed class ServicesRig : IDisposable
         fakes = FakePlatform.Install();
         save = fakes.saveStore;
         prefs = fakes.sharedPreferences;
-        GameStats.ResetForTests();
+        GameStats.Reset();
         Log.Sink = (level, line) => log.Add(level + " " + line);
         if (!firstRun) fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
     }
@@ -65,7 +65,7 @@ sealed class ServicesRig : IDisposable
         Platform.saveStore = save;
         Platform.sharedPreferences = prefs;
         fakes.consent.mode = consentMode;
-        GameStats.ResetForTests();
+        GameStats.Reset();
         log.Clear();
         return Boot(startAds);
     }
@@ -100,7 +100,7 @@ sealed class ServicesRig : IDisposable
     {
         Log.Sink = previousSink;
         host.Dispose();
-        GameStats.ResetForTests();
+        GameStats.Reset();
         AdsGamePosition.modeIndex = static () => 0;
         StandInTexts.lookup = null;
     }

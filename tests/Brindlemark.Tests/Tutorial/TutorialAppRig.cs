@@ -40,7 +40,7 @@ sealed class TutorialAppRig : IDisposable
     void Start()
     {
         host = new HeadlessHost(1f / 60f, 540, 960);
-        GameStats.ResetForTests();
+        GameStats.Reset();
         GameStats.CreateBackend = () => analytics;
         AppBoot.Build(new AppBoot.Options
         {

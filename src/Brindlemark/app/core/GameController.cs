@@ -55,7 +55,10 @@ public sealed partial class GameController : Component
     protected override void OnDestroy()
     {
         if (SceneController.Controller is { } scenes) scenes.DidFailToLoad -= Handle_DidFailToLoad;
-        if (Controller == this) Controller = null;
+        if (Controller != this) return;
+        Controller = null;
+        // The ad service must not go on reading the position of a controller that is gone.
+        Services.AdsGamePosition.modeIndex = Services.AdsGamePosition.AtLaunch;
     }
 
     public void SetWorldIndex(int world, int level)
