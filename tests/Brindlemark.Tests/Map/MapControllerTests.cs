@@ -298,7 +298,7 @@ public class MapControllerTests
     [Fact]
     public void Hints_open_the_dialog_at_any_stock_and_a_reward_refreshes_the_count()
     {
-        var save = new PlayRig.Save { hints = 0 };
+        var save = new PlayerSave { hints = 0 };
         using var rig = new MapRig(save);
         rig.Tap(rig.Map.hintButton);
         Assert.Equal(["get-hints"], rig.app.hintsAlerts);
