@@ -61,17 +61,8 @@ sealed class BoardRig : IDisposable
         return this;
     }
 
-    /// <summary>Runs steps such as "P0,0 D1,0 B0,0 R": press, drag, drag (another name for back-tracking), release.</summary>
-    public void Run(string steps)
-    {
-        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (step == "R") { app.Release(); continue; }
-            var cell = BoardFixtures.Cells(step[1..])[0];
-            if (step[0] == 'P') app.PressCell(cell.x, cell.y);
-            else app.DragToCell(cell.x, cell.y);
-        }
-    }
+    /// <summary>Runs a script of the app rig's language, such as "press 0,0 move 1,0 2,0 release".</summary>
+    public void Run(string steps) => app.Run(steps);
 
     public string Houses()
     {
