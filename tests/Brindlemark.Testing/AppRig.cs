@@ -25,8 +25,6 @@ public sealed partial class AppRig : IDisposable
     /// <summary>An empty world over fresh fakes, for tests that build their own scene.</summary>
     public AppRig(int width = 540, int height = 960)
     {
-        // The game's statics start from launch values in this world even when nothing boots.
-        GameStatics.Register();
         host = new HeadlessHost(1f / 60f, width, height);
         platform = FakePlatform.Install();
         log = new LogCapture();

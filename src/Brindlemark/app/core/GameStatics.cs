@@ -15,6 +15,11 @@ public static class GameStatics
     /// <summary>Has every later world reset start from launch values; the boot calls it, and so may a test world that boots nothing.</summary>
     public static void Register() => Runtime.ResetWithWorld(Reset);
 
+    // Registered as soon as the game's code is loaded, before any of these statics can be set, so
+    // even a world that never boots (a widget on its own, a tool) starts from launch values.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterOnLoad() => Register();
+
     static void Reset()
     {
         GameStats.Reset();
