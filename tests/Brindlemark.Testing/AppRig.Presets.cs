@@ -172,4 +172,35 @@ public sealed partial class AppRig
         rig.Frames(2);
         return rig;
     }
+
+    // ---- The services alone ----
+
+    /// <summary>
+    /// The boot scene's long-lived services alone, made by hand over whatever platform is
+    /// installed: the progress store, the music (with silent songs) and the ad service. Their
+    /// first frame runs, then the ads start unless <paramref name="startAds"/> is false.
+    /// </summary>
+    public (PlayerInfoController store, MusicManager music, AdsManager ads) BootServices(bool startAds = true)
+    {
+        var services = new GameObject("Boot");
+        var store = services.AddComponent<PlayerInfoController>();
+        var music = services.AddComponent(new MusicManager
+        {
+            audioSource = Looping("Song", services),
+            ambienceAudioSource = Looping("Ambience", services),
+            mainMusic = new AudioClip("main", new float[8000], 8000),
+            ambienceMusic = new AudioClip("forest", new float[8000], 8000),
+        });
+        var ads = services.AddComponent<AdsManager>();
+        host.Step();
+        if (startAds) ads.StartAds();
+        return (store, music, ads);
+    }
+
+    static AudioSource Looping(string name, GameObject parent)
+    {
+        var source = new GameObject(name, parent.transform).AddComponent<AudioSource>();
+        source.loop = true;
+        return source;
+    }
 }

@@ -38,8 +38,8 @@ sealed class BoardRig : IDisposable
         board.audioSource = audio;
         board.popClips = Enumerable.Range(0, clips).Select(i => Clip($"pop{i}")).ToArray();
         board.popoutClips = clips == 0 ? [] : [Clip("popout")];
-        haptics = new FakeHaptics(audio);
-        Platform.haptics = haptics;
+        haptics = app.platform.haptics;
+        haptics.soundOf = audio;
         board.DidChangeGrid += () => checks++;
         board.DidCompleteGrid += () => completions++;
     }
@@ -74,15 +74,6 @@ sealed class BoardRig : IDisposable
     }
 
     public void Dispose() => app.Dispose();
-}
-
-sealed class FakeHaptics(AudioSource audio) : IHaptics
-{
-    /// <summary>Each haptic with the clip the board set just before it: the board's sound log.</summary>
-    public readonly List<string> played = new();
-
-    public void Play(HapticPreset preset) =>
-        played.Add($"{audio.clip?.name ?? "silent"}:{(preset == HapticPreset.LightImpact ? "light" : preset == HapticPreset.MediumImpact ? "medium" : preset.ToString())}");
 }
 
 sealed class FakeBorder : Component, IGridBorder

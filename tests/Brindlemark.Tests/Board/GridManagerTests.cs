@@ -48,7 +48,7 @@ public class GridManagerTests
 
         Assert.Equal(c.houses, rig.Houses());
         Assert.Equal(c.path, Describe(rig.board.dragPositions));
-        Assert.Equal(c.sounds, rig.haptics.played);
+        Assert.Equal(c.sounds, rig.haptics.heard);
         Assert.Empty(rig.errors);
     }
 
@@ -81,16 +81,16 @@ public class GridManagerTests
 
         rig.Run("press 0,0 move 1,0 release");
         Assert.Equal([true], touchDuringWin);
-        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
+        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.heard);
         Assert.Empty(rig.board.dragPositions);
 
         rig.Setup(level);
-        rig.haptics.played.Clear();
+        rig.haptics.heard.Clear();
         rig.Run("press 2,0 move 3,0 1,0");
 
         Assert.Equal("2,0 3,0", Describe(rig.board.dragPositions));
         Assert.Equal("2,0 3,0", rig.Houses());
-        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
+        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.heard);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class GridManagerTests
 
         Assert.Equal("0,0", rig.Houses());
         Assert.Equal(clips == 0 ? ["silent:medium", "silent:medium", "silent:light"] : ["pop0:medium", "pop0:medium", "popout:light"],
-            rig.haptics.played);
+            rig.haptics.heard);
         Assert.Empty(rig.errors);
     }
 

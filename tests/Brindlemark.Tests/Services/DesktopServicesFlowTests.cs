@@ -46,25 +46,7 @@ public sealed class DesktopServicesFlowTests : IDisposable
         DesktopPlatform.Install(GameIdentity.app);
         if (!firstRun) Platform.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
         configure?.Invoke((SimulatedAdsSdk)Platform.ads, (SimulatedConsentSdk)Platform.consent);
-        var boot = new GameObject("Boot");
-        store = boot.AddComponent<PlayerInfoController>();
-        music = boot.AddComponent(new MusicManager
-        {
-            audioSource = Looping("Song", boot),
-            ambienceAudioSource = Looping("Ambience", boot),
-            mainMusic = new AudioClip("main", new float[8000], 8000),
-            ambienceMusic = new AudioClip("forest", new float[8000], 8000),
-        });
-        ads = boot.AddComponent<AdsManager>();
-        host.Step();
-        ads.StartAds();
-    }
-
-    static AudioSource Looping(string name, GameObject parent)
-    {
-        var source = new GameObject(name, parent.transform).AddComponent<AudioSource>();
-        source.loop = true;
-        return source;
+        (store, music, ads) = app.BootServices();
     }
 
     void Tap(Selectable widget)

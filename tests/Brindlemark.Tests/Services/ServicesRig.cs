@@ -37,21 +37,7 @@ sealed class ServicesRig : IDisposable
     /// <summary>Builds the boot components and runs their first frame.</summary>
     public ServicesRig Boot(bool startAds = true)
     {
-        var boot = new GameObject("Boot");
-        store = boot.AddComponent<PlayerInfoController>();
-        var song = new GameObject("Song", boot.transform).AddComponent<AudioSource>();
-        var ambience = new GameObject("Ambience", boot.transform).AddComponent<AudioSource>();
-        song.loop = ambience.loop = true;
-        music = boot.AddComponent(new MusicManager
-        {
-            audioSource = song,
-            ambienceAudioSource = ambience,
-            mainMusic = new AudioClip("main", new float[8000], 8000),
-            ambienceMusic = new AudioClip("forest", new float[8000], 8000),
-        });
-        ads = boot.AddComponent<AdsManager>();
-        host.Step();
-        if (startAds) ads.StartAds();
+        (store, music, ads) = app.BootServices(startAds);
         return this;
     }
 
