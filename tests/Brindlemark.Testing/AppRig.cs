@@ -23,9 +23,9 @@ public sealed partial class AppRig : IDisposable
     public readonly LogCapture log;
 
     /// <summary>An empty world over fresh fakes, for tests that build their own scene.</summary>
-    public AppRig(int width = 540, int height = 960)
+    public AppRig(int width = 540, int height = 960, float frameSeconds = 1f / 60f)
     {
-        host = new HeadlessHost(1f / 60f, width, height);
+        host = new HeadlessHost(frameSeconds, width, height);
         platform = FakePlatform.Install();
         log = new LogCapture();
     }

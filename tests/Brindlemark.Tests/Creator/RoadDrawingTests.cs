@@ -136,7 +136,8 @@ public sealed class RoadDrawingTests
     [Fact]
     public void A_board_away_from_the_origin_finds_its_ring_cells_in_world_space()
     {
-        using var host = new Engine.HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         new Engine.GameObject("Camera").AddComponent<Engine.Camera>().orthographicSize = 8f;
         var board = LevelCreatorScene.BuildBoard(null, out var city);
         board.transform.localPosition = new Vector3(2.5f, -1.5f, 0f);
