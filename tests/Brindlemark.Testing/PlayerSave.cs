@@ -4,7 +4,7 @@ using Engine.Testing;
 namespace Brindlemark.Testing;
 
 /// <summary>A save as the player left it: levels done per world of each mode, and the rest.</summary>
-public sealed class PlayerSave
+public class PlayerSave
 {
     public Dictionary<string, int> kingdom = new() { ["0"] = 0 };
     public Dictionary<string, int> empire = new() { ["0"] = 0 };

@@ -17,6 +17,9 @@ namespace Brindlemark.Tests.Play;
 sealed class PlayRig : IDisposable
 {
     public readonly AppRig app;
+
+    /// <summary>The save this rig plants: the app rig's <see cref="PlayerSave"/>, under its older name here.</summary>
+    public sealed class Save : PlayerSave;
     public HeadlessHost host => app.host;
     public FakePlatform fakes => app.platform;
     public AppBoot boot => app.boot!;
