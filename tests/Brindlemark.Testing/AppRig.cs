@@ -1,7 +1,4 @@
-using System.Numerics;
 using Brindlemark.App;
-using Brindlemark.Board;
-using Brindlemark.Creator;
 using Engine;
 using Engine.Testing;
 using Engine.UI;
