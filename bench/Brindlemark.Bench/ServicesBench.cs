@@ -28,7 +28,7 @@ public class ServicesBench
         DesktopPlatform.Install(GameIdentity.app);
         new GameObject("Store").AddComponent<PlayerInfoController>();
         host.Step();
-        GameStats.ResetForTests();
+        GameStats.Reset();
         GameStats.Init();
     }
 
@@ -36,7 +36,7 @@ public class ServicesBench
     public void CleanupDisk()
     {
         host.Dispose();
-        GameStats.ResetForTests();
+        GameStats.Reset();
         Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, previousFolder);
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
@@ -48,7 +48,7 @@ public class ServicesBench
     [IterationSetup(Target = nameof(InitDrains200Calls))]
     public void Queue200()
     {
-        GameStats.ResetForTests();
+        GameStats.Reset();
         for (var i = 0; i < GameStats.MaxPending; i++) GameStats.Design("bench:queued", i);
     }
 

@@ -12,5 +12,7 @@ public sealed class LogCapture : IDisposable
 
     public int Count(Log.Level level) => lines.Count(l => l.level == level);
 
+    public void Clear() => lines.Clear();
+
     public void Dispose() => Log.Sink = previous;
 }

@@ -28,8 +28,12 @@ public sealed class FakeConsentSdk : SimulatedConsentSdk
 
     public IReadOnlyList<ConsentForm> shownForms => forms;
 
+    /// <summary>How often the game asked for a consent update: each is one consent flow.</summary>
+    public int updates { get; private set; }
+
     public override void Update(Action<string?> answered)
     {
+        updates++;
         if (updateThrows is { } e) throw e;
         if (askAgain) Platform.sharedPreferences.SetString(RecordKey, "");
         if (holdUpdate) heldUpdates.Add(answered);

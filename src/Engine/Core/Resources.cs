@@ -10,6 +10,12 @@ public static class Resources
     static readonly Dictionary<string, (Type type, Func<Transform, Component> build)> templates = new(StringComparer.Ordinal);
     static readonly object gate = new();
 
+    /// <summary>Forgets every template: each world registers its own.</summary>
+    internal static void Reset()
+    {
+        lock (gate) templates.Clear();
+    }
+
     public static void Register<T>(string name, Func<Transform, T> build) where T : Component
     {
         lock (gate) templates[name] = (typeof(T), build);

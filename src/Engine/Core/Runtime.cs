@@ -28,6 +28,7 @@ public static class Runtime
     static bool tickingSystems;
     static int liveHoles;
     static float fixedAccumulator;
+    static readonly List<Action> worldResets = new();
 
     /// <summary>Fixed steps run per frame at the most, so a long frame cannot snowball.</summary>
     public const int MaxFixedStepsPerFrame = 8;
@@ -286,6 +287,16 @@ public static class Runtime
         }
     }
 
+    /// <summary>
+    /// Adds a reset that runs whenever the world is cleared, after its objects are gone: what a
+    /// game keeps in statics then goes with the world that set it. Kept across resets; adding
+    /// the same reset again does nothing.
+    /// </summary>
+    public static void ResetWithWorld(Action reset)
+    {
+        if (!worldResets.Contains(reset)) worldResets.Add(reset);
+    }
+
     /// <summary>Clears the whole world; a new host calls it before it starts.</summary>
     public static void Reset()
     {
@@ -303,5 +314,10 @@ public static class Runtime
         systemsAdded.Clear();
         InputPhase = null;
         Time.Reset();
+        foreach (var reset in worldResets)
+        {
+            try { reset(); }
+            catch (Exception e) { Log.Error($"A world reset failed: {e.GetType().Name}: {e.Message}"); }
+        }
     }
 }

@@ -49,6 +49,10 @@ public abstract class EngineHost : IDisposable
         DrawList.Reset();
         Camera.ResetAll();
         Application.Reset();
+        Resources.Reset();
+        StandInTexts.lookup = null;
+        FontLibrary.defaultFont = Font.Fallback;
+        Screen.sleepTimeout = 0;
     }
 
     public virtual void Dispose()

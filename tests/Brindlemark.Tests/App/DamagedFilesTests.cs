@@ -39,15 +39,15 @@ public sealed class DamagedFilesTests : IDisposable
     }
 
     readonly string root = Path.Combine(Path.GetTempPath(), "brindlemark-damage-" + Guid.NewGuid().ToString("N"));
-    readonly LogCapture log = new();
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
+    LogCapture log => app.log;
 
     public DamagedFilesTests() => Directory.CreateDirectory(root);
 
     public void Dispose()
     {
-        host.Dispose();
-        log.Dispose();
+        app.Dispose();
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
     }
 

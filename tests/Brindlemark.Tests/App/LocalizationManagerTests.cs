@@ -6,7 +6,8 @@ namespace Brindlemark.Tests.App;
 
 public sealed class LocalizationManagerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
     readonly FakeDeviceInfo device = new();
     readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
 
@@ -16,7 +17,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Platform.files = files;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => app.Dispose();
 
     LocalizationManager Create() => new GameObject("Localization").AddComponent<LocalizationManager>();
 

@@ -4,14 +4,17 @@ using Engine;
 
 namespace Brindlemark.Tests.App;
 
-/// <summary>A boot world with a progress store over a save store in memory; Restart runs the app again on the same save.</summary>
+/// <summary>An app rig's world with a progress store over a save store in memory; Restart runs the app again on the same save.</summary>
 sealed class StoreWorld : IDisposable
 {
-    public HeadlessHost host = new();
+    public AppRig app { get; private set; } = new();
+    public HeadlessHost host => app.host;
     public readonly RecordingSaveStore save = new();
     public readonly FakeDeviceInfo device = new();
 
-    public StoreWorld()
+    public StoreWorld() => Install();
+
+    void Install()
     {
         Platform.saveStore = save;
         Platform.device = device;
@@ -26,13 +29,14 @@ sealed class StoreWorld : IDisposable
 
     public PlayerInfoController Restart()
     {
-        host.Dispose();
-        host = new HeadlessHost();
+        app.Dispose();
+        app = new AppRig();
+        Install();
         save.journal.Clear();
         return Start();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => app.Dispose();
 }
 
 public class PlayerInfoControllerTests
@@ -193,8 +197,8 @@ public class PlayerInfoControllerTests
     [InlineData(0, 14, false)] // there is no world after 14
     public void A_finished_world_whose_next_world_is_locked_gets_it_opened_once_in_one_write(int mode, int world, bool opens)
     {
-        using var log = new LogCapture();
         using var w = new StoreWorld();
+        var log = w.app.log;
         var key = mode == 1 ? "multiModeStates" : "worldStates";
         w.save.values["fixWorldStates"] = true;
         w.save.values[key] = new Dictionary<string, int> { [world.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16 };
@@ -211,8 +215,8 @@ public class PlayerInfoControllerTests
     [Fact]
     public void Values_no_screen_can_show_are_brought_into_range_when_read_but_not_written_back()
     {
-        using var log = new LogCapture();
         using var w = new StoreWorld();
+        var log = w.app.log;
         w.save.values["fixWorldStates"] = true;
         w.save.values["hints"] = -4;
         var stored = new Dictionary<string, int> { ["0"] = 40, ["1"] = -2, ["2"] = 5, ["15"] = 3, ["99"] = 1, ["03"] = 1, ["two"] = 9 };
@@ -320,8 +324,8 @@ public class PlayerInfoControllerTests
     [Fact]
     public void A_save_that_cannot_be_read_still_reports_ready_on_the_defaults_and_logs_once()
     {
-        using var log = new LogCapture();
         using var w = new StoreWorld();
+        var log = w.app.log;
         w.save.failLoads = true;
         var store = w.Start();
 
@@ -394,9 +398,9 @@ public sealed class PlayerInfoOnDiskTests : IDisposable
     public void A_whole_record_goes_to_the_save_file_and_comes_back()
     {
         PlayerData before;
-        using (var host = new HeadlessHost())
+        using (var app = new AppRig())
         {
-            var store = StartOn(host);
+            var store = StartOn(app.host);
             store.ManageSaveData();
             store.SaveLevel(0, 0, 15);
             store.UnlockWorld(0, 1);
@@ -413,8 +417,8 @@ public sealed class PlayerInfoOnDiskTests : IDisposable
             before = store.playerData;
         }
 
-        using var again = new HeadlessHost();
-        var after = StartOn(again).playerData;
+        using var again = new AppRig();
+        var after = StartOn(again.host).playerData;
         Assert.Equal(before.info.worldStates, after.info.worldStates);
         Assert.Equal(before.info.multiModeStates, after.info.multiModeStates);
         Assert.Equal(

@@ -94,7 +94,8 @@ public class SaveGroupTests
         foreach (var fail in new[] { false, true })
             for (var writesBeforeTheEnd = 0; writesBeforeTheEnd <= 3; writesBeforeTheEnd++)
             {
-                using var host = new HeadlessHost();
+                using var app = new AppRig();
+                var host = app.host;
                 var save = new FragileStore(new Dictionary<string, object>
                 {
                     ["worldStates"] = new Dictionary<string, int> { ["0"] = 16, ["1"] = 16, ["2"] = 16, ["3"] = 15 },
@@ -121,7 +122,8 @@ public class SaveGroupTests
     [Fact]
     public void A_win_before_a_world_ends_stores_its_level_and_count_and_a_replay_stores_only_the_count()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var save = new FragileStore(new Dictionary<string, object> { ["worldStates"] = new Dictionary<string, int> { ["0"] = 5 } });
         Platform.saveStore = save;
         Platform.device = new FakeDeviceInfo { appVersion = "2.0" };

@@ -15,7 +15,8 @@ public class ScreenHelperTests
     [InlineData(1105, 2000, false, false)] // exactly the tall-screen ratio: not tall
     public void The_screen_shape_decides_margins_and_matching(int width, int height, bool large, bool matchHeight)
     {
-        using var host = new HeadlessHost(width: width, height: height);
+        using var app = new AppRig(width: width, height: height);
+        var host = app.host;
         var canvas = new GameObject("Canvas");
         var scaler = canvas.AddComponent<CanvasScaler>();
         var top = new GameObject("Top", canvas.transform);
@@ -53,7 +54,8 @@ public class ScreenHelperTests
     [Fact]
     public void A_box_button_switched_off_forgets_the_listeners_code_added()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var go = new GameObject("Box");
         var button = go.AddComponent<Button>();
         var bound = 0;
@@ -75,7 +77,8 @@ public class ScreenHelperTests
     [Fact]
     public void Buttons_wear_the_colours_they_are_given()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var go = new GameObject("Button");
         var text = go.AddComponent(new ButtonIconText
         {
@@ -95,7 +98,8 @@ public class ScreenHelperTests
     [Fact]
     public void A_localized_label_shows_its_key_until_texts_are_loaded()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var go = new GameObject("Label");
         var label = go.AddComponent<Label>();
         go.AddComponent(new LocalizedText { key = "continue_text" });

@@ -7,14 +7,15 @@ namespace Brindlemark.Tests.Architecture;
 
 /// <summary>
 /// The puzzle model (board/model) is plain data and rules: the level tool and the tests use it
-/// without a window, a platform or a scene. Read from the model's compiled metadata, so a new
-/// file that reaches for a component, the platform, the file system or raylib fails here.
+/// without a window, a platform or a scene, over the engine's Raylib-free core. Read from the
+/// model's compiled metadata, so a new file that reaches for a component, the platform, the file
+/// system or raylib fails here.
 /// </summary>
 public class ModelPurityTests
 {
     static readonly Assembly model = typeof(Level).Assembly;
 
-    // What the model may take from the engine: value types and the log.
+    // What the model may take from the engine core: value types and the log.
     static readonly HashSet<string> allowedEngineTypes = new() { "Engine.Vector2Int", "Engine.Log", "Engine.Log/Level" };
 
     static List<string> ReferencedTypes()
@@ -38,13 +39,20 @@ public class ModelPurityTests
     }
 
     [Fact]
-    public void The_model_is_its_own_library_apart_from_the_game_and_raylib()
+    public void The_model_is_its_own_library_over_the_engine_core_apart_from_the_game_the_engine_and_raylib()
     {
         var references = model.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        var core = typeof(Engine.Vector2Int).Assembly;
+        var coreReferences = core.GetReferencedAssemblies().Select(a => a.Name).ToList();
 
         Assert.Equal("Brindlemark.Model", model.GetName().Name);
+        Assert.Contains("Engine.Core", references);
         Assert.DoesNotContain("Brindlemark", references);
+        Assert.DoesNotContain("Engine", references);
         Assert.DoesNotContain("Raylib-cs", references);
+        // The core is what lets the level tool run without the native library: it stands on the runtime alone.
+        Assert.Equal("Engine.Core", core.GetName().Name);
+        Assert.All(coreReferences, name => Assert.True(name!.StartsWith("System", StringComparison.Ordinal), name));
     }
 
     [Fact]

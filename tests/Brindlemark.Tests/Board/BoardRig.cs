@@ -39,8 +39,8 @@ sealed class BoardRig : IDisposable
         board.audioSource = audio;
         board.popClips = Enumerable.Range(0, clips).Select(i => Clip($"pop{i}")).ToArray();
         board.popoutClips = clips == 0 ? [] : [Clip("popout")];
-        haptics = new FakeHaptics(audio);
-        Platform.haptics = haptics;
+        haptics = app.platform.haptics;
+        haptics.soundOf = audio;
         board.DidChangeGrid += () => checks++;
         board.DidCompleteGrid += () => completions++;
     }
@@ -62,17 +62,8 @@ sealed class BoardRig : IDisposable
         return this;
     }
 
-    /// <summary>Runs steps such as "P0,0 D1,0 B0,0 R": press, drag, drag (another name for back-tracking), release.</summary>
-    public void Run(string steps)
-    {
-        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (step == "R") { app.Release(); continue; }
-            var cell = BoardFixtures.Cells(step[1..])[0];
-            if (step[0] == 'P') app.PressCell(cell.x, cell.y);
-            else app.DragToCell(cell.x, cell.y);
-        }
-    }
+    /// <summary>Runs a script of the app rig's language, such as "press 0,0 move 1,0 2,0 release".</summary>
+    public void Run(string steps) => app.Run(steps);
 
     public string Houses()
     {
@@ -84,15 +75,6 @@ sealed class BoardRig : IDisposable
     }
 
     public void Dispose() => app.Dispose();
-}
-
-sealed class FakeHaptics(AudioSource audio) : IHaptics
-{
-    /// <summary>Each haptic with the clip the board set just before it: the board's sound log.</summary>
-    public readonly List<string> played = new();
-
-    public void Play(HapticPreset preset) =>
-        played.Add($"{audio.clip?.name ?? "silent"}:{(preset == HapticPreset.LightImpact ? "light" : preset == HapticPreset.MediumImpact ? "medium" : preset.ToString())}");
 }
 
 sealed class FakeBorder : Component, IGridBorder

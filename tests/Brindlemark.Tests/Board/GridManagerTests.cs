@@ -16,23 +16,23 @@ public class GridManagerTests
     // Sounds are "clip:haptic"; with four painting clips, the n-th cell of a path plays pop(n mod 4).
     public static TheoryData<DragCase> DragCases => new()
     {
-        new("paint up to the largest town, no further", 5, 1, [3], "", "", "", "P0,0 D1,0 D2,0 D3,0", "0,0 1,0 2,0", "0,0 1,0 2,0",
+        new("paint up to the largest town, no further", 5, 1, [3], "", "", "", "press 0,0 move 1,0 2,0 3,0", "0,0 1,0 2,0", "0,0 1,0 2,0",
             ["pop1:medium", "pop2:medium", "pop3:medium"]),
-        new("erase houses, pass empty cells silently", 5, 1, [3], "0,0 1,0 3,0", "", "", "P0,0 D1,0 D2,0 D3,0", "", "0,0 1,0 2,0 3,0",
+        new("erase houses, pass empty cells silently", 5, 1, [3], "0,0 1,0 3,0", "", "", "press 0,0 move 1,0 2,0 3,0", "", "0,0 1,0 2,0 3,0",
             ["popout:light", "popout:light", "popout:light"]),
-        new("back-track takes painted cells back", 5, 1, [3], "", "", "", "P0,0 D1,0 D2,0 D1,0 D0,0", "0,0", "0,0",
+        new("back-track takes painted cells back", 5, 1, [3], "", "", "", "press 0,0 move 1,0 2,0 1,0 0,0", "0,0", "0,0",
             ["pop1:medium", "pop2:medium", "pop3:medium", "popout:light", "popout:light"]),
-        new("back-track in erase mode restores nothing", 5, 1, [3], "0,0 1,0", "", "", "P0,0 D1,0 D0,0", "", "0,0",
+        new("back-track in erase mode restores nothing", 5, 1, [3], "0,0 1,0", "", "", "press 0,0 move 1,0 0,0", "", "0,0",
             ["popout:light", "popout:light"]),
-        new("a cell visited twice keeps its house on back-track", 2, 2, [4], "", "", "", "P0,0 D1,0 D1,1 D0,0 D1,1", "0,0 1,0 1,1",
+        new("a cell visited twice keeps its house on back-track", 2, 2, [4], "", "", "", "press 0,0 move 1,0 1,1 0,0 1,1", "0,0 1,0 1,1",
             "0,0 1,0 1,1", ["pop1:medium", "pop2:medium", "pop3:medium", "pop0:medium"]),
-        new("back-track clears a house that stood before the drag", 5, 1, [3], "1,0", "", "", "P0,0 D1,0 D2,0 D1,0 D0,0", "0,0", "0,0",
+        new("back-track clears a house that stood before the drag", 5, 1, [3], "1,0", "", "", "press 0,0 move 1,0 2,0 1,0 0,0", "0,0", "0,0",
             ["pop1:medium", "pop2:medium", "pop3:medium", "popout:light", "popout:light"]),
-        new("a press on a mountain paints nothing", 5, 1, [3], "", "1,0", "", "P1,0 D2,0 D3,0", "", "", []),
-        new("a press on a hint paints nothing", 5, 1, [3], "", "", "1,0", "P1,0 D2,0 D3,0", "1,0", "", []),
-        new("drags skip mountains and hints", 5, 1, [3], "", "1,0", "2,0", "P0,0 D1,0 D2,0 D3,0", "0,0 2,0 3,0", "0,0 3,0",
+        new("a press on a mountain paints nothing", 5, 1, [3], "", "1,0", "", "press 1,0 move 2,0 3,0", "", "", []),
+        new("a press on a hint paints nothing", 5, 1, [3], "", "", "1,0", "press 1,0 move 2,0 3,0", "1,0", "", []),
+        new("drags skip mountains and hints", 5, 1, [3], "", "1,0", "2,0", "press 0,0 move 1,0 2,0 3,0", "0,0 2,0 3,0", "0,0 3,0",
             ["pop1:medium", "pop2:medium"]),
-        new("a release ends the path", 5, 1, [3], "", "", "", "P0,0 D1,0 R P3,0 D2,0", "0,0 1,0 2,0 3,0", "3,0 2,0",
+        new("a release ends the path", 5, 1, [3], "", "", "", "press 0,0 move 1,0 release press 3,0 move 2,0", "0,0 1,0 2,0 3,0", "3,0 2,0",
             ["pop1:medium", "pop2:medium", "pop1:medium", "pop2:medium"]),
     };
 
@@ -48,7 +48,7 @@ public class GridManagerTests
 
         Assert.Equal(c.houses, rig.Houses());
         Assert.Equal(c.path, Describe(rig.board.dragPositions));
-        Assert.Equal(c.sounds, rig.haptics.played);
+        Assert.Equal(c.sounds, rig.haptics.heard);
         Assert.Empty(rig.errors);
     }
 
@@ -57,11 +57,11 @@ public class GridManagerTests
     {
         using var rig = new BoardRig().Setup(LevelOf(5, 1, [2], [RoadOf("2:1", "0,0 1,0")]));
 
-        rig.Run("P0,0 D0,0 D1,0 D2,0");
+        rig.Run("press 0,0 move 0,0 1,0 2,0");
         Assert.Equal(2, rig.checks);
         Assert.Equal(1, rig.completions);
 
-        rig.Run("D0,0");
+        rig.Run("move 0,0");
         Assert.Equal(3, rig.checks);
         Assert.Equal(1, rig.completions);
     }
@@ -79,18 +79,18 @@ public class GridManagerTests
             rig.board.isTouchEnabled = false;
         };
 
-        rig.Run("P0,0 D1,0 R");
+        rig.Run("press 0,0 move 1,0 release");
         Assert.Equal([true], touchDuringWin);
-        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
+        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.heard);
         Assert.Empty(rig.board.dragPositions);
 
         rig.Setup(level);
-        rig.haptics.played.Clear();
-        rig.Run("P2,0 D3,0 D1,0");
+        rig.haptics.heard.Clear();
+        rig.Run("press 2,0 move 3,0 1,0");
 
         Assert.Equal("2,0 3,0", Describe(rig.board.dragPositions));
         Assert.Equal("2,0 3,0", rig.Houses());
-        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.played);
+        Assert.Equal(["pop1:medium", "pop2:medium"], rig.haptics.heard);
     }
 
     [Fact]
@@ -98,11 +98,11 @@ public class GridManagerTests
     {
         using var rig = new BoardRig().Setup(LevelOf(5, 1, [3], []));
 
-        rig.Run("P0,0 D1,0");
+        rig.Run("press 0,0 move 1,0");
         rig.board.EnableTouch(false);
-        rig.Run("D2,0 R");
+        rig.Run("move 2,0 release");
         rig.board.EnableTouch(true);
-        rig.Run("D3,0");
+        rig.Run("move 3,0");
 
         Assert.Equal("0,0 1,0", rig.Houses());
         Assert.Empty(rig.board.dragPositions);
@@ -113,10 +113,10 @@ public class GridManagerTests
     public void A_hint_dropped_under_a_drag_survives_back_tracking()
     {
         using var rig = new BoardRig().Setup(LevelOf(5, 1, [3], []));
-        rig.Run("P0,0 D1,0");
+        rig.Run("press 0,0 move 1,0");
 
         Assert.True(rig.board.DropHint(new Town(Cells("1,0"))));
-        rig.Run("D0,0");
+        rig.Run("move 0,0");
 
         Assert.Equal("0,0 1,0", rig.Houses());
         Assert.True(rig.board.tilemap!.GetTilemapObject(1, 0)!.isHint);
@@ -130,11 +130,11 @@ public class GridManagerTests
     {
         using var rig = new BoardRig(clips).Setup(LevelOf(3, 1, [2], []));
 
-        rig.Run("P0,0 D1,0 R P1,0");
+        rig.Run("press 0,0 move 1,0 release press 1,0");
 
         Assert.Equal("0,0", rig.Houses());
         Assert.Equal(clips == 0 ? ["silent:medium", "silent:medium", "silent:light"] : ["pop0:medium", "pop0:medium", "popout:light"],
-            rig.haptics.played);
+            rig.haptics.heard);
         Assert.Empty(rig.errors);
     }
 
@@ -182,7 +182,7 @@ public class GridManagerTests
     public void A_hint_drops_whole_or_not_at_all(string cells, bool dropped, string houses)
     {
         using var rig = new BoardRig().Setup(LevelOf(4, 2, [3, 2], [], "2,1"));
-        rig.Run("P0,0 R");
+        rig.Run("press 0,0 release");
         rig.app.log.Clear();
         var checks = rig.checks;
 
@@ -222,7 +222,7 @@ public class GridManagerTests
     public void IsCityBuilt_needs_a_town_of_exactly_these_cells(string cells, bool built)
     {
         using var rig = new BoardRig().Setup(LevelOf(4, 1, [2], []));
-        rig.Run("P0,0 D1,0 R");
+        rig.Run("press 0,0 move 1,0 release");
 
         Assert.Equal(built, rig.board.IsCityBuilt(Cells(cells)));
         Assert.False(rig.board.IsCityBuilt(null));

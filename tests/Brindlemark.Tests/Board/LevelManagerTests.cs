@@ -57,7 +57,8 @@ public class LevelManagerTests
     [Fact]
     public void Loads_both_modes_in_order_and_answers_lookups()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var files = AllWorlds();
 
         var (manager, logs) = Load(files);
@@ -97,7 +98,8 @@ public class LevelManagerTests
     [MemberData(nameof(Failures))]
     public void A_bad_file_stops_loading_with_one_error_naming_it(string file, string? content, string error, bool firstModeDone)
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var files = AllWorlds();
         if (content is null) files.files.Remove(file);
         else files.files[file] = content;

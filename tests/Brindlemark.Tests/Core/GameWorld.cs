@@ -7,8 +7,8 @@ using Engine.UI;
 namespace Brindlemark.Tests.Core;
 
 /// <summary>
-/// The booted game of <see cref="AppWorld"/> with the real ad service over the fake ads and a
-/// consent that asks nothing, plus counters of the app controller's events.
+/// The booted game of <see cref="AppWorld"/> (a preset of the app rig) with the real ad service
+/// over the fake ads and a consent that asks nothing, plus counters of the app controller's events.
 /// </summary>
 sealed class GameWorld : IDisposable
 {
@@ -18,8 +18,6 @@ sealed class GameWorld : IDisposable
 
     public GameWorld(Action<FakePlatform>? prepare = null, bool withAds = true, int width = 540, int height = 960, bool shippedScenes = false)
     {
-        GameStats.ResetForTests();
-        StoreReview.AndroidInAppReview.ResetForTests();
         app = new AppWorld(returning: true, prepare: fakes =>
         {
             fakes.consent.mode = SimulatedConsentSdk.Mode.Other;
@@ -45,12 +43,5 @@ sealed class GameWorld : IDisposable
     /// <summary>The messages of the alerts on screen, oldest first.</summary>
     public string[] Alerts => AppWorld.Live<AlertCanvas>().Where(a => !a.isHiding).Select(a => a.messageLabel.text).ToArray();
 
-    public void Dispose()
-    {
-        app.Dispose();
-        GameStats.ResetForTests();
-        StoreReview.AndroidInAppReview.ResetForTests();
-        AdsGamePosition.modeIndex = static () => 0;
-        StandInTexts.lookup = null;
-    }
+    public void Dispose() => app.Dispose();
 }

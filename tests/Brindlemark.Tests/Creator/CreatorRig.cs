@@ -10,25 +10,20 @@ using Engine.UI;
 namespace Brindlemark.Tests.Creator;
 
 /// <summary>
-/// The real level creator scene in a headless world over the fake platform, driven by scripts of
-/// taps as a designer would: "Road -1,0 0,0 0,1 0,2 End" taps the Road button, then board and ring
-/// cells, then End. A step naming a button is looked up by object name (or a path such as
-/// "WidthPicker/More"); "wait S" steps S seconds.
+/// The creator's tests' view of <see cref="AppRig.Creator"/>: the real level creator scene in a
+/// headless world over the fake platform, driven by scripts of taps as a designer would:
+/// "tap Road -1,0 0,0 0,1 0,2 End" taps the Road button, then board and ring cells, then End.
+/// The board's callbacks are recorded in order.
 /// </summary>
 sealed class CreatorRig : IDisposable
 {
-    public readonly HeadlessHost host = new();
-    public readonly FakePlatform platform = FakePlatform.Install();
-    public readonly LevelCreatorController creator;
-    public readonly LogCapture log = new();
+    public readonly AppRig app = AppRig.Creator();
+    public HeadlessHost host => app.host;
+    public FakePlatform platform => app.platform;
+    public LevelCreatorController creator => app.creator!;
+    public LogCapture log => app.log;
 
-    public CreatorRig()
-    {
-        new GameObject("Camera").AddComponent<Camera>();
-        creator = LevelCreatorScene.Create();
-        host.Step(2);
-        Record();
-    }
+    public CreatorRig() => Record();
 
     /// <summary>Every callback the board raised, in order: S start, C shape, T tap, E end, H house, M mountain.</summary>
     public readonly List<string> events = new();
@@ -57,58 +52,21 @@ sealed class CreatorRig : IDisposable
     }
 
     /// <summary>The world centre of cell (x, y), ring cells included.</summary>
-    public Vector2 CellCentre(int x, int y)
-    {
-        var p = tilemap.grid.GetWorldPositionCenter(x, y) + board.transform.position;
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 CellCentre(int x, int y) => AppRig.CellCentre(x, y);
 
     public GridCreatorManager board => creator.gridManager;
     public TilemapEditorVisual view => board.tilemapVisual;
     public TilemapEditor tilemap => board.tilemap!;
 
+    /// <summary>Runs a script of the app rig's language.</summary>
     public CreatorRig Run(string script)
     {
-        var steps = script.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        for (var i = 0; i < steps.Length; i++)
-        {
-            var step = steps[i];
-            if (step == "wait") host.StepSeconds(float.Parse(steps[++i], CultureInfo.InvariantCulture));
-            else if (step.Contains(',')) TapCell(step);
-            else TapButton(step);
-        }
+        app.Run(script);
         return this;
     }
 
-    void TapCell(string step)
-    {
-        var parts = step.Split(',');
-        var (x, y) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-        PressWorld(CellCentre(x, y));
-    }
-
-    public void TapButton(string path)
-    {
-        var target = Find(creator.transform, path.Split('/')) ?? throw new InvalidOperationException($"No object {path} in the scene");
-        Assert.True(target.gameObject.activeInHierarchy, $"{path} is hidden");
-        var rect = target.gameObject.GetComponent<RectTransform>()!.screenRect;
-        host.PressScreen(new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f));
-        host.Release();
-    }
-
-    /// <summary>The first UI object, depth first, whose path ends with <paramref name="names"/>.</summary>
-    static Transform? Find(Transform root, string[] names)
-    {
-        if (root.gameObject.name == names[0])
-        {
-            var t = root;
-            for (var i = 1; i < names.Length && t is not null; i++) t = t.Find(names[i]);
-            if (t?.gameObject.GetComponent<RectTransform>() is not null) return t;
-        }
-        foreach (var child in root.Children)
-            if (Find(child, names) is { } found) return found;
-        return null;
-    }
+    /// <summary>Taps a button by its object's name or path ("WidthPicker/More").</summary>
+    public void TapButton(string path) => app.Tap(path);
 
     public string status => creator.infoEditLabel.text;
     public bool statusIsRed => creator.infoEditLabel.color.r > 0.5f;
@@ -129,9 +87,5 @@ sealed class CreatorRig : IDisposable
 
     public string? Written(int file) => platform.files.ReadWrittenText(LevelExport.FileName(file));
 
-    public void Dispose()
-    {
-        log.Dispose();
-        host.Dispose();
-    }
+    public void Dispose() => app.Dispose();
 }

@@ -9,24 +9,24 @@ using Engine.UI;
 
 namespace Brindlemark.Tests.Creator;
 
-/// <summary>Start-up with the level creator asked for on the command line, booted as the window boots.</summary>
+/// <summary>Start-up with the level creator asked for on the command line, booted as the window boots (through the app rig).</summary>
 public sealed class CreatorStartupTests
 {
     sealed class World : IDisposable
     {
-        public readonly HeadlessHost host = new();
-        public readonly LogCapture log = new();
+        public readonly AppRig rig = new();
+        public HeadlessHost host => rig.host;
+        public LogCapture log => rig.log;
+        public FakePlatform fakes => rig.platform;
         public readonly AppBoot app;
-        public FakePlatform fakes = null!;
         public int mapBuilds;
 
         public World(bool levelFileMissing)
         {
-            app = AppBoot.Build(new AppBoot.Options
+            app = rig.BootWith(new AppBoot.Options
             {
                 installPlatform = () =>
                 {
-                    fakes = FakePlatform.Install();
                     if (!levelFileMissing) return;
                     var files = new FolderFiles(fakes.files.dataPath);
                     files.overrides["world_1_4.json"] = null;
@@ -37,7 +37,7 @@ public sealed class CreatorStartupTests
                     SceneManager.Register(SceneInfo.Name(SceneType.LevelCreator), LevelCreatorScene.Build);
                     SceneManager.Register(SceneInfo.Name(SceneType.Map), _ => mapBuilds++);
                 },
-            });
+            }).boot!;
             // As --level-creator does: set before the first frame, when start-up begins.
             app.controller.firstSceneOverride = SceneType.LevelCreator;
             host.StepSeconds(1.5f);
@@ -50,18 +50,9 @@ public sealed class CreatorStartupTests
 
         public RectTransform Back => creator.backButton!;
 
-        public void Tap(RectTransform rt)
-        {
-            host.PressScreen(rt.screenRect.center);
-            host.Release();
-        }
+        public void Tap(RectTransform rt) => rig.Tap(rt);
 
-        public void Dispose()
-        {
-            host.Dispose();
-            log.Dispose();
-            UiInput.enabled = true;
-        }
+        public void Dispose() => rig.Dispose();
     }
 
     [Fact]

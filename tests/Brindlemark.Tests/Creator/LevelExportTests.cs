@@ -13,7 +13,7 @@ public sealed class LevelExportTests
     /// A 6 × 5 multi-size level: towns of 2 and 3, a mountain, and three roads: two straight up
     /// the board and one that turns in its only cell.
     /// </summary>
-    internal const string BuildLevel = "WidthPicker/More MultiSize Mountain 3,1 "
+    internal const string BuildLevel = "tap WidthPicker/More MultiSize Mountain 3,1 "
         + "House 1,0 2,0 1,3 2,3 2,4 4,4 5,4 5,0 5,1 5,2 End "
         + "Road 1,-1 1,0 1,1 1,2 1,3 1,4 1,5 4,-1 4,0 4,1 4,2 4,3 4,4 4,5 6,0 5,0 5,-1 End";
 
@@ -56,7 +56,7 @@ public sealed class LevelExportTests
         using var rig = new CreatorRig().Run(BuildLevel);
         Assert.Equal([2, 3], rig.creator.citySize);
         Assert.Equal("[3]", rig.status);
-        rig.Run("Save");
+        rig.Run("tap Save");
 
         var levels = Read(rig.Written(0), out var reason);
         Assert.True(levels is not null, reason);
@@ -86,7 +86,7 @@ public sealed class LevelExportTests
         GameObject.Destroy(board.root);
 
         // A new file takes the next level; the first file still reads.
-        rig.Run("House 0,0 0,1 0,2 End Road 0,-1 0,0 0,1 0,2 -1,2 End NewFile");
+        rig.Run("tap House 0,0 0,1 0,2 End Road 0,-1 0,0 0,1 0,2 -1,2 End NewFile");
         Assert.Single(Read(rig.Written(1), out reason)!);
         Assert.Single(Read(rig.Written(0), out reason)!);
         Assert.Equal("2-3", rig.creator.titleLabel.text);
@@ -106,7 +106,7 @@ public sealed class LevelExportTests
     [MemberData(nameof(Refusals))]
     public void A_refused_save_changes_nothing_and_says_why(string script, string status)
     {
-        using var rig = new CreatorRig().Run("Mountain 3,3 " + script);
+        using var rig = new CreatorRig().Run("tap Mountain 3,3 " + script);
         Assert.Equal(status, rig.status);
         Assert.True(rig.statusIsRed);
         Assert.True(rig.creator.infoEditionBar.activeInHierarchy);
@@ -132,7 +132,7 @@ public sealed class LevelExportTests
     {
         using var rig = new CreatorRig().Run(BuildLevel);
         rig.platform.files.failWrites = "no space left on the device";
-        rig.Run(button);
+        rig.Run("tap " + button);
 
         Assert.StartsWith("Not saved: could not write ", rig.status, StringComparison.Ordinal);
         Assert.EndsWith("no space left on the device", rig.status, StringComparison.Ordinal);
@@ -143,7 +143,7 @@ public sealed class LevelExportTests
 
         // Once the disk is back the same level saves to the first file.
         rig.platform.files.failWrites = null;
-        rig.Run("Save");
+        rig.Run("tap Save");
         Assert.Single(Read(rig.Written(0), out _)!);
     }
 
@@ -151,7 +151,7 @@ public sealed class LevelExportTests
     public void A_level_with_faults_is_written_with_warnings()
     {
         // A town beside no road, and one size in a level marked several.
-        using var rig = new CreatorRig().Run("Size2 House 0,0 1,0 3,3 3,4 End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5 End Save");
+        using var rig = new CreatorRig().Run("tap Size2 House 0,0 1,0 3,3 3,4 End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5 End Save");
         var warnings = rig.log.lines.Where(l => l.level == Log.Level.Warning).Select(l => l.line).ToList();
         Assert.StartsWith($"Saved with {warnings.Count} warnings: ", rig.status, StringComparison.Ordinal);
         Assert.True(rig.statusIsRed);
@@ -163,7 +163,7 @@ public sealed class LevelExportTests
     [Fact]
     public void A_size_change_empties_what_was_placed()
     {
-        using var rig = new CreatorRig().Run("Size2 Mountain 4,4 House 0,0 1,0 End Road 0,-1 0,0 0,1 End WidthPicker/Less");
+        using var rig = new CreatorRig().Run("tap Size2 Mountain 4,4 House 0,0 1,0 End Road 0,-1 0,0 0,1 End WidthPicker/Less");
         Assert.Empty(rig.creator.houseCells);
         Assert.Empty(rig.creator.roadPaths);
         Assert.Empty(rig.creator.mountains);

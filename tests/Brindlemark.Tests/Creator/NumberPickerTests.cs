@@ -8,7 +8,8 @@ public sealed class NumberPickerTests
     [Fact]
     public void The_steps_stop_only_on_the_bounds_themselves()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var picker = new GameObject("Picker").AddComponent(new NumberPicker { minValue = 2, maxValue = 10 });
         var changes = new List<int>();
         picker.OnChangeValue += changes.Add;

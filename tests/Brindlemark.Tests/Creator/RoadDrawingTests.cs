@@ -8,7 +8,7 @@ namespace Brindlemark.Tests.Creator;
 public sealed class RoadDrawingTests
 {
     // The board is 5 × 3 here: "HeightPickerPanel/Pick3" follows a tap on the height's number.
-    const string ThreeHigh = "HeightPicker/Value HeightPickerPanel/Pick3 ";
+    const string ThreeHigh = "tap HeightPicker/Value HeightPickerPanel/Pick3 ";
 
     [Theory]
     // Each new cell after the first reshapes the previous one first; the end reshapes the last once more.
@@ -60,7 +60,7 @@ public sealed class RoadDrawingTests
     public void Clearing_the_last_road_takes_only_that_road_and_frees_its_cells()
     {
         using var rig = new CreatorRig().Run(ThreeHigh + "Road -1,1 0,1 0,2 0,3 2,-1 2,0 2,1");
-        rig.Run("ClearRoad");
+        rig.Run("tap ClearRoad");
         Assert.Single(rig.view.roadPathValues);
         Assert.Single(rig.view.roadPathEnds);
         Assert.True(rig.view.IsNewRoadPath());
@@ -69,7 +69,7 @@ public sealed class RoadDrawingTests
         Assert.Equal("1", rig.creator.roadLabel.text);
 
         // The freed cells and ring cell take a new road; the closed road goes with a second clear.
-        rig.Run("2,-1 2,0 2,1 2,2 2,3 ClearRoad ClearRoad");
+        rig.Run("tap 2,-1 2,0 2,1 2,2 2,3 ClearRoad ClearRoad");
         Assert.Empty(rig.view.roadPathValues);
         Assert.Empty(rig.view.roadPathEnds);
         Assert.Equal(Road.Type.None, rig.tilemap.GetTilemapObject(0, 1)!.roadType);
@@ -85,7 +85,7 @@ public sealed class RoadDrawingTests
     [InlineData(0f, -0.9f, "S0,-1")]
     public void A_press_in_a_ring_corner_goes_to_the_side_it_is_furthest_out(float dx, float dy, string expected)
     {
-        using var rig = new CreatorRig().Run("Road");
+        using var rig = new CreatorRig().Run("tap Road");
         var s = LevelCreatorController.CellSize;
         rig.PressWorld(rig.CellCentre(0, 0) + new Vector2(dx, dy) * s);
         Assert.Equal(expected, rig.Events);
@@ -103,7 +103,7 @@ public sealed class RoadDrawingTests
     [Fact]
     public void Clearing_mountains_hides_those_placed_by_hand()
     {
-        using var rig = new CreatorRig().Run("Mountain 0,0 3,2 4,4 3,2");
+        using var rig = new CreatorRig().Run("tap Mountain 0,0 3,2 4,4 3,2");
         rig.creator.OnClickClearEdition();
         Assert.Equal("", rig.Mountains());
         Assert.Empty(rig.view.mountains);
@@ -121,7 +121,7 @@ public sealed class RoadDrawingTests
     [InlineData(12, 12)]
     public void Board_and_ring_stay_between_the_bars_and_take_taps(int width, int height)
     {
-        using var rig = new CreatorRig().Run($"WidthPicker/Value WidthPickerPanel/Pick{width} HeightPicker/Value HeightPickerPanel/Pick{height}");
+        using var rig = new CreatorRig().Run($"tap WidthPicker/Value WidthPickerPanel/Pick{width} HeightPicker/Value HeightPickerPanel/Pick{height}");
         var camera = Engine.Camera.main!;
         foreach (var (x, y) in new[] { (-1, 0), (width, height - 1), (0, -1), (width - 1, height) })
         {
@@ -129,14 +129,15 @@ public sealed class RoadDrawingTests
             Assert.InRange(s.X, 0f, Engine.Screen.width);
             Assert.InRange(s.Y, Engine.Screen.height * LevelCreatorScene.BottomShare, Engine.Screen.height * (1f - LevelCreatorScene.TopShare));
         }
-        rig.Run($"Road -1,0 0,0 0,-1 {width - 1},{height} End");
+        rig.Run($"tap Road -1,0 0,0 0,-1 {width - 1},{height} End");
         Assert.Equal($"S-1,0 C0,0:Horizontal T0,0 C0,0:BottomLeft E0,-1 S{width - 1},{height}", rig.Events);
     }
 
     [Fact]
     public void A_board_away_from_the_origin_finds_its_ring_cells_in_world_space()
     {
-        using var host = new Engine.HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         new Engine.GameObject("Camera").AddComponent<Engine.Camera>().orthographicSize = 8f;
         var board = LevelCreatorScene.BuildBoard(null, out var city);
         board.transform.localPosition = new Vector3(2.5f, -1.5f, 0f);

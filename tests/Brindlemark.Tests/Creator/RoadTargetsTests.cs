@@ -96,7 +96,7 @@ public sealed class RoadTargetsTests
     [InlineData("Size2", "4,4", "Empty ROAD", true)]
     public void Closing_a_road_shows_what_it_asks_for(string setup, string houses, string status, bool red)
     {
-        using var rig = new CreatorRig().Run($"{setup} House {houses} End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
+        using var rig = new CreatorRig().Run($"tap {setup} House {houses} End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
         Assert.Equal(status, rig.status);
         Assert.Equal(red, rig.statusIsRed);
         Assert.Equal("1", rig.creator.roadLabel.text);
@@ -106,9 +106,9 @@ public sealed class RoadTargetsTests
     [Fact]
     public void A_town_on_a_second_road_is_flagged_when_that_road_closes()
     {
-        using var rig = new CreatorRig().Run("House 0,1 1,1 End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
+        using var rig = new CreatorRig().Run("tap House 0,1 1,1 End Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5");
         Assert.Equal("[2]", rig.status);
-        rig.Run("1,-1 1,0 1,1 1,2 1,3 1,4 1,5");
+        rig.Run("tap 1,-1 1,0 1,1 1,2 1,3 1,4 1,5");
         Assert.Equal("Multi ROAD", rig.status);
         Assert.Equal(2, rig.creator.roadPaths.Count);
     }
@@ -116,7 +116,7 @@ public sealed class RoadTargetsTests
     [Fact]
     public void New_road_starts_follow_the_multi_size_toggle()
     {
-        using var rig = new CreatorRig().Run("Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5 End MultiSize Road 1,-1");
+        using var rig = new CreatorRig().Run("tap Road 0,-1 0,0 0,1 0,2 0,3 0,4 0,5 End MultiSize Road 1,-1");
         Assert.True(rig.view.roadPathValues[0].uniqueContent.activeSelf);
         Assert.True(rig.view.roadPathValues[1].multiContent.activeSelf);
         Assert.True(rig.board.isMultiCity);

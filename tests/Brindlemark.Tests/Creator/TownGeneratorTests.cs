@@ -31,7 +31,7 @@ public sealed class TownGeneratorTests
     [InlineData("House End", null)]
     public void Sizes_follow_the_towns_placed(string script, string? expected)
     {
-        using var rig = new CreatorRig().Run(script);
+        using var rig = new CreatorRig().Run("tap " + script);
         Assert.Equal(expected, rig.creator.citySize is { } sizes ? string.Join(",", sizes) : null);
     }
 
@@ -99,11 +99,11 @@ public sealed class TownGeneratorTests
     public void Created_towns_join_the_houses_and_a_second_press_adds_more_beside_them()
     {
         EngineRandom.Seed(5);
-        using var rig = new CreatorRig().Run("WidthPicker/Value WidthPickerPanel/Pick8 HeightPicker/Value HeightPickerPanel/Pick8");
-        rig.Run("MultiSize Size2 Size3 Mountain 3,3 HouseGroup CreateTowns");
+        using var rig = new CreatorRig().Run("tap WidthPicker/Value WidthPickerPanel/Pick8 HeightPicker/Value HeightPickerPanel/Pick8");
+        rig.Run("tap MultiSize Size2 Size3 Mountain 3,3 HouseGroup CreateTowns");
         var first = rig.creator.houseCells.Count;
         Assert.Equal(5, first);
-        rig.Run("CreateTowns");
+        rig.Run("tap CreateTowns");
         Assert.True(rig.creator.houseCells.Count > first);
         Assert.Equal(rig.creator.houseCells.Count, rig.Houses().Split(' ').Length);
         Assert.DoesNotContain(new Vector2Int(3, 3), rig.creator.houseCells);
@@ -111,14 +111,14 @@ public sealed class TownGeneratorTests
         Assert.All(rig.creator.houseGroups, g => Assert.Contains(g.Count, new[] { 2, 3 }));
 
         // Clearing the houses clears the generated ones too.
-        rig.Run("ClearEdition");
+        rig.Run("tap ClearEdition");
         Assert.Equal("", rig.Houses());
     }
 
     [Fact]
     public void Creating_towns_without_sizes_places_nothing()
     {
-        using var rig = new CreatorRig().Run("HouseGroup CreateTowns");
+        using var rig = new CreatorRig().Run("tap HouseGroup CreateTowns");
         Assert.Equal("No SIZES", rig.status);
         Assert.True(rig.statusIsRed);
         Assert.Equal("", rig.Houses());

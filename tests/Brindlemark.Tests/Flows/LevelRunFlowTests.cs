@@ -41,6 +41,9 @@ public class LevelRunFlowTests
     [InlineData("wait soon", "\"soon\" is not a number")]
     [InlineData("tapp Board", "\"tapp\" is not a step")]
     [InlineData("drag", "needs cells")]
+    [InlineData("press wait 1", "\"press\" needs a value")]
+    [InlineData("press 0,0 move Board", "\"Board\" is not a cell")]
+    [InlineData("tap 0,0 -1,x", "Nothing active at \"-1,x\"")]
     public void A_script_with_a_mistake_stops_with_the_word_at_fault(string script, string message)
     {
         using var app = AppRig.Boot();

@@ -23,7 +23,8 @@ public class ShippedLevelsTests
     [Fact]
     public void The_catalogue_loads_all_thirty_files_of_sixteen_levels()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         Platform.files = new FakeFileSystem(DataFolder);
         LevelManager.Manager = null;
         var manager = new GameObject("Levels").AddComponent<LevelManager>();

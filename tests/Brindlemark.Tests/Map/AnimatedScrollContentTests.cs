@@ -7,7 +7,8 @@ namespace Brindlemark.Tests.Map;
 
 public class AnimatedScrollContentTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
     readonly AnimatedScrollContent content;
     readonly Animator animator;
     readonly AudioSource audio;
@@ -25,7 +26,7 @@ public class AnimatedScrollContentTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => app.Dispose();
 
     bool Showing => ShowHideAnimation.IsShowing(animator);
 

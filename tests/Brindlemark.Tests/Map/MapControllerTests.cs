@@ -47,15 +47,15 @@ public class MapControllerTests
     {
         using var rig = new MapRig(MapRig.Kingdom(16, 16, 5));
         var map = rig.Map;
-        var analytics = new ModeRecorder();
-        GameStats.ResetForTests();
+        var analytics = new RecordingAnalytics();
+        GameStats.Reset();
         GameStats.CreateBackend = () => analytics;
         GameStats.Init();
         rig.Tap(map.worldMainPanel.kingdomPanel);
         Assert.Equal(MapController.ViewType.Worlds, map.viewType);
         Assert.Equal(0, rig.game.modeIndex);
         Assert.Equal(2, map.scrollSnap.currentPage);
-        Assert.Equal(["reinos"], analytics.modes); // the mode's name in the analytics vocabulary
+        Assert.Equal(["Mode reinos"], analytics.calls.Where(c => c.StartsWith("Mode ", StringComparison.Ordinal))); // the mode's name in the analytics vocabulary
 
         var page = rig.Page(2);
         var watched = new List<Func<bool>> { () => page.audioSource!.isPlaying };
@@ -71,21 +71,6 @@ public class MapControllerTests
         MapRig.Near(Theme(2).bkgColor, MapRig.TitleColor(map));
         Assert.Equal(["done", "done", "done", "done", "done", "current", "locked"],
             page.levelIcons.Take(7).Select(i => i.isUnlock ? (i.checkIcon.gameObject.activeSelf ? "done" : "current") : "locked"));
-    }
-
-    sealed class ModeRecorder : IAnalyticsBackend
-    {
-        public readonly List<string> modes = new();
-        public void Initialize(string[] dim01, string[] dim02, string[] dim03) { }
-        public void SetEnabled(bool enabled) { }
-        public void SetDimensions(string dim01, string dim02, string dim03) { }
-        public void LevelStart(string mode, string world, string level) { }
-        public void LevelComplete(string mode, string world, string level, int seconds, int hintsUsed) { }
-        public void LevelAbandon(string mode, string world, string level, int seconds, string reason) { }
-        public void HintUsed(string mode, string source) { }
-        public void ModeOpened(string mode) => modes.Add(mode);
-        public void AdShown(string adType, string placement) { }
-        public void Design(string eventId, float? value) { }
     }
 
     [Fact]
@@ -299,7 +284,7 @@ public class MapControllerTests
     [Fact]
     public void Hints_open_the_dialog_at_any_stock_and_a_reward_refreshes_the_count()
     {
-        var save = new PlayRig.Save { hints = 0 };
+        var save = new PlayerSave { hints = 0 };
         using var rig = new MapRig(save);
         rig.Tap(rig.Map.hintButton);
         Assert.Equal(["get-hints"], rig.app.hintsAlerts);

@@ -17,7 +17,7 @@ sealed class MapRig : IDisposable
 {
     public readonly PlayRig app;
 
-    public MapRig(PlayRig.Save? save = null, bool levelBack = false, int mode = 0)
+    public MapRig(PlayerSave? save = null, bool levelBack = false, int mode = 0)
     {
         app = new PlayRig(mode, 0, 0, save, first: SceneType.Map);
         app.game.isLevelBack = levelBack;
@@ -60,13 +60,7 @@ sealed class MapRig : IDisposable
     }
 
     /// <summary>A save with the given levels done per world of the kingdoms (and the empires' world 0 open).</summary>
-    public static PlayRig.Save Kingdom(params int[] doneByWorld)
-    {
-        var save = new PlayRig.Save();
-        save.kingdom.Clear();
-        for (var w = 0; w < doneByWorld.Length; w++) save.kingdom[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = doneByWorld[w];
-        return save;
-    }
+    public static PlayerSave Kingdom(params int[] doneByWorld) => PlayerSave.Kingdom(doneByWorld);
 
     /// <summary>Steps a millisecond at a time and returns when each condition first held, from now (NaN if never).</summary>
     public double[] Watch(float seconds, params Func<bool>[] conditions)

@@ -8,12 +8,13 @@ using Engine.UI;
 
 namespace Brindlemark.Tests.Map;
 
-/// <summary>A headless world holding one canvas with the map's pieces built by their real builders.</summary>
+/// <summary>An app rig's world that boots nothing, holding one canvas with the map's pieces built by their real builders.</summary>
 sealed class PageRig : IDisposable
 {
-    public readonly HeadlessHost host = new(1f / 60f, 540, 960);
+    public readonly AppRig app = new();
+    public HeadlessHost host => app.host;
     public readonly Canvas canvas;
-    public readonly LogCapture log = new();
+    public LogCapture log => app.log;
     readonly KingThemeManager themes;
 
     public PageRig()
@@ -22,12 +23,7 @@ sealed class PageRig : IDisposable
         canvas = CanvasLayers.CreateRoot("Canvas", CanvasLayers.Content);
     }
 
-    public void Dispose()
-    {
-        log.Dispose();
-        UiInput.enabled = true;
-        host.Dispose();
-    }
+    public void Dispose() => app.Dispose();
 
     public static readonly AudioClip Sound = new("sound", new float[2205], 22050, 1);
 

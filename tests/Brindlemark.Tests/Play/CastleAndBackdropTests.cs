@@ -9,7 +9,8 @@ namespace Brindlemark.Tests.Play;
 /// <summary>The castle on its hill, the king and his bubble, the backdrop's detail sets, the clouds and the menu backdrop.</summary>
 public class CastleAndBackdropTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
     readonly KingThemeManager themes;
     readonly Camera camera;
 
@@ -20,7 +21,7 @@ public class CastleAndBackdropTests : IDisposable
         themes = new GameObject("Themes").AddComponent<KingThemeManager>();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => app.Dispose();
 
     [Theory]
     [InlineData(10, 0.54f, false, 2.85f)]
@@ -236,9 +237,10 @@ public class CastleAndBackdropTests : IDisposable
 /// <summary>The end screen's self-running decorations: the blob, the drifting texture and the breathing mask.</summary>
 public class DecorationTests : IDisposable
 {
-    readonly HeadlessHost host = new(frameSeconds: 0.05f);
+    readonly AppRig app = new(frameSeconds: 0.05f);
+    HeadlessHost host => app.host;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => app.Dispose();
 
     [Fact]
     public void Every_blob_point_circles_its_rest_place_and_neighbours_turn_opposite_ways()

@@ -13,7 +13,8 @@ public class CastleClearanceTests : IDisposable
 {
     static string DataFolder => Path.Combine(AppContext.BaseDirectory, "data");
 
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
     readonly KingThemeManager themes;
     readonly PlayBoard board;
 
@@ -30,7 +31,7 @@ public class CastleClearanceTests : IDisposable
     public void Dispose()
     {
         LevelManager.Manager = null;
-        host.Dispose();
+        app.Dispose();
     }
 
     static bool Overlap(Bounds a, Bounds b) =>

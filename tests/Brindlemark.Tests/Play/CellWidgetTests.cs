@@ -28,7 +28,8 @@ public class CellWidgetTests
     {
         for (var seed = 0; seed < 6; seed++)
         {
-            using var host = new HeadlessHost();
+            using var app = new AppRig();
+            var host = app.host;
             EngineRandom.Seed(seed);
             var city = City(road, 0);
             var hidden = new Dictionary<CityCell.Row, string>();
@@ -53,7 +54,8 @@ public class CellWidgetTests
     [InlineData(2, CityCell.Row.Top, -23)]
     public void Rows_take_their_orders_from_the_cell_lower_rows_in_front(int sortingOrder, CityCell.Row row, int outline)
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var city = City(Road.Type.None, sortingOrder);
         var group = city.houseParcelGroups.Single(g => g.row == row);
         foreach (var parcel in group.leftHouseParcels.Concat(group.middleHouseParcels).Concat(group.rightHouseParcels))
@@ -113,7 +115,8 @@ public class CellWidgetTests
     [Fact]
     public void The_outline_is_centred_on_the_border()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         var border = BoardArt.Border(new GameObject("Board").transform);
         border.Setup(3, 2, 0.54f, Color.black);
         Assert.Equal(-0.81f, border.borderLineTop.start.X, 1e-5f);

@@ -13,9 +13,9 @@ public class GameplayControllerTests
 {
     static string K(int world) => world.ToString(CultureInfo.InvariantCulture);
 
-    static PlayRig.Save SaveWith(int mode, int world, int done, string others)
+    static PlayerSave SaveWith(int mode, int world, int done, string others)
     {
-        var save = others == "all" ? PlayRig.Save.Complete() : new PlayRig.Save();
+        var save = others == "all" ? PlayerSave.Complete() : new PlayerSave();
         var states = mode == 0 ? save.kingdom : save.empire;
         for (var w = 0; w < world; w++) states[K(w)] = 16;
         states[K(world)] = done;
@@ -73,8 +73,7 @@ public class GameplayControllerTests
         var save = SaveWith(0, 1, 4, "");
         save.rated = rated;
         save.rateCount = count;
-        using var rig = new PlayRig(0, 1, 4, save);
-        rig.ads.interstitialReady = adReady;
+        using var rig = new PlayRig(0, 1, 4, save, adReady: adReady);
         rig.WaitPlaying();
         rig.adsManager.shouldShowAds = true;
         rig.Solve();

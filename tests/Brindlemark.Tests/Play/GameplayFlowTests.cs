@@ -11,7 +11,7 @@ public class GameplayFlowTests
     [Fact]
     public void The_last_levels_of_a_world_are_won_in_place_then_the_map_is_asked_for()
     {
-        var save = new PlayRig.Save { kingdom = new() { ["0"] = 16, ["1"] = 16, ["2"] = 14 } };
+        var save = new PlayerSave { kingdom = new() { ["0"] = 16, ["1"] = 16, ["2"] = 14 } };
         using var rig = new PlayRig(0, 2, 14, save);
         rig.WaitPlaying();
         Assert.Equal("3-15", rig.Play.titleLabel.text);
@@ -64,7 +64,7 @@ public class GameplayFlowTests
     [Fact]
     public void A_complete_save_goes_to_the_end_screen_and_back_to_the_map_half_a_second_after_back()
     {
-        var save = PlayRig.Save.Complete();
+        var save = PlayerSave.Complete();
         using var rig = new PlayRig(1, 14, 3, save);
         rig.WaitPlaying();
         rig.Solve();
@@ -90,7 +90,7 @@ public class GameplayFlowTests
     [Fact]
     public void A_first_run_asks_for_consent_once_and_clears_the_flag()
     {
-        using var rig = new PlayRig(0, 1, 0, new PlayRig.Save { firstTime = true });
+        using var rig = new PlayRig(0, 1, 0, new PlayerSave { firstTime = true });
         rig.WaitPlaying();
         Assert.False(rig.store.IsFirstTime());
         Assert.False(rig.fakes.saveStore.Load("firstTime", true));

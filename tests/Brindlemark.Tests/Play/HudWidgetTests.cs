@@ -9,7 +9,8 @@ namespace Brindlemark.Tests.Play;
 /// <summary>The hint button's stock and pulse, and the town-size banner, on a stepped clock.</summary>
 public class HudWidgetTests : IDisposable
 {
-    readonly HeadlessHost host = new(frameSeconds: 0.1f);
+    readonly AppRig app = new(frameSeconds: 0.1f);
+    HeadlessHost host => app.host;
     readonly List<string> warnings = new();
     readonly Action<Log.Level, string> oldSink = Log.Sink;
 
@@ -21,8 +22,8 @@ public class HudWidgetTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
         Log.Sink = oldSink;
+        app.Dispose();
     }
 
     static void Near(Color expected, Color actual)

@@ -10,15 +10,14 @@ namespace Brindlemark.Tests.Play;
 
 public class LevelRunHudTests
 {
-    static (HeadlessHost host, LevelRunHud hud, KingTheme theme) World()
+    static (AppRig app, LevelRunHud hud, KingTheme theme) World()
     {
-        var host = new HeadlessHost();
-        FakePlatform.Install();
+        var app = new AppRig();
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         var theme = new GameObject("Themes").AddComponent<KingThemeManager>().GetKingTheme(2);
         var hud = LevelRunHud.Create();
-        host.Step();
-        return (host, hud, theme);
+        app.Frames(1);
+        return (app, hud, theme);
     }
 
     static string Texts(LevelRunHud hud) =>
@@ -31,7 +30,9 @@ public class LevelRunHudTests
     [InlineData(true, 3, "help_single_1")]
     public void A_level_shows_its_place_and_one_rule(bool multiSize, int level, string tipKey)
     {
-        var (host, hud, theme) = World();
+        var (app, hud, theme) = World();
+        using var world = app;
+        var host = app.host;
         using (host)
         {
             hud.ShowLevel(0, 2, level, multiSize, theme);
@@ -46,7 +47,9 @@ public class LevelRunHudTests
     [Fact]
     public void A_win_says_so_and_that_a_click_goes_on()
     {
-        var (host, hud, theme) = World();
+        var (app, hud, theme) = World();
+        using var world = app;
+        var host = app.host;
         using (host)
         {
             hud.ShowLevel(0, 0, 0, false, theme);

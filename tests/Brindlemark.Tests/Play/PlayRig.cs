@@ -10,97 +10,28 @@ using Engine.UI;
 namespace Brindlemark.Tests.Play;
 
 /// <summary>
-/// The whole game booted headless on fakes, opened on the play screen at a position: the real
-/// boot scene, scene switching, iris and dialogs. Tests tap its buttons and paint its board the
-/// way a player would, and step the clock.
+/// The play screen's tests' view of <see cref="AppRig.Play"/>: the whole game booted headless on
+/// fakes and opened at a position, with the play screen's own words for its controller, buttons,
+/// dialogs and board. Tests tap its buttons and paint its board the way a player would.
 /// </summary>
 sealed class PlayRig : IDisposable
 {
-    public readonly HeadlessHost host;
-    public readonly FakePlatform fakes;
-    public readonly AppBoot boot;
-    public readonly LogCapture log = new();
-    public readonly List<string> hintsAlerts = new();
-    public int rateMeCalls;
-    readonly Action oldHints = AppCalls.showHintsAlert;
-    readonly Action oldRate = AppCalls.showRateMe;
+    public readonly AppRig app;
 
-    /// <summary>A save as the player left it: levels done per world of each mode, and the rest.</summary>
-    public sealed class Save
-    {
-        public Dictionary<string, int> kingdom = new() { ["0"] = 0 };
-        public Dictionary<string, int> empire = new() { ["0"] = 0 };
-        public int hints = 3;
-        public bool firstTime;
-        public bool rated { get; set; }
-        public int rateCount { get; set; }
+    /// <summary>The save this rig plants: the app rig's <see cref="PlayerSave"/>, under its older name here.</summary>
+    public sealed class Save : PlayerSave;
+    public HeadlessHost host => app.host;
+    public FakePlatform fakes => app.platform;
+    public AppBoot boot => app.boot!;
+    public LogCapture log => app.log;
+    public List<string> hintsAlerts => app.hintsAlerts;
+    public int rateMeCalls => app.rateMeCalls;
 
-        /// <summary>The remote idle time before the hint button pulses; the game's default when not set.</summary>
-        public float? hintTime;
+    /// <summary>The consent platform, with nothing to ask; it counts the consent flows.</summary>
+    public FakeConsentSdk consent => app.platform.consent;
 
-        /// <summary>Every world of both modes done: the game is complete.</summary>
-        public static Save Complete()
-        {
-            var s = new Save();
-            for (var w = 0; w < 15; w++)
-            {
-                s.kingdom[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16;
-                s.empire[w.ToString(System.Globalization.CultureInfo.InvariantCulture)] = 16;
-            }
-            return s;
-        }
-    }
-
-    /// <summary>The consent service, which answers at once and counts how often it is asked.</summary>
-    public sealed class CountingConsent : IConsentSdk
-    {
-        public int updates;
-        public IConsentSdk.Status consentStatus => IConsentSdk.Status.NotRequired;
-        public bool isConsentFormAvailable => false;
-        public bool canRequestAds => true;
-        public IConsentSdk.PrivacyOptions privacyOptionsRequirementStatus => IConsentSdk.PrivacyOptions.NotRequired;
-        public void Update(Action<string?> answered)
-        {
-            updates++;
-            answered(null);
-        }
-        public void LoadAndShowConsentFormIfRequired(Action<string?> answered) => answered(null);
-        public void ShowPrivacyOptionsForm(Action<string?> answered) => answered(null);
-    }
-
-    public readonly CountingConsent consent = new();
-
-    /// <summary>An ad network whose interstitial is always ready, counting what it shows; no rewarded videos.</summary>
-    public sealed class FakeAds : IAdsSdk
-    {
-        public int interstitialsShown;
-        public bool interstitialReady = true;
-        public string name => "FakeAds";
-        public void RaiseAdEventsOnMainThread() { }
-        public void InitializeMainThreadExecutor() { }
-        public void SetTestDeviceIds(IReadOnlyList<string> ids) { }
-        public void Initialize(Action completed) => completed();
-        public void LoadInterstitial(string adUnitId, Action<IInterstitialAd?, string?> loaded) => loaded(new Interstitial(this), null);
-        public void LoadRewarded(string adUnitId, Action<IRewardedAd?, string?> loaded) => loaded(null, "no fill");
-
-        sealed class Interstitial(FakeAds owner) : IInterstitialAd
-        {
-            public event Action? OnAdFullScreenContentOpened;
-            public event Action? OnAdFullScreenContentClosed;
-            public event Action<string>? OnAdFullScreenContentFailed;
-            public bool CanShowAd() => owner.interstitialReady;
-            public void Destroy() { }
-            public void Show()
-            {
-                owner.interstitialsShown++;
-                OnAdFullScreenContentOpened?.Invoke();
-                OnAdFullScreenContentClosed?.Invoke();
-                _ = OnAdFullScreenContentFailed;
-            }
-        }
-    }
-
-    public readonly FakeAds ads = new();
+    /// <summary>The ad network, whose interstitials are watched as they open.</summary>
+    public FakeAdsSdk ads => app.platform.ads;
 
     public Brindlemark.Services.AdsManager adsManager => Brindlemark.Services.AdsManager.Manager!;
 
@@ -116,35 +47,9 @@ sealed class PlayRig : IDisposable
         Tap(button);
     }
 
-    public PlayRig(int mode, int world, int level, Save? save = null, int width = 540, int height = 960, SceneType first = SceneType.Gameplay)
-    {
-        host = new HeadlessHost(width: width, height: height);
-        FakePlatform? installed = null;
-        boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => installed = FakePlatform.Install() });
-        fakes = installed!;
-        Platform.consent = consent;
-        Platform.ads = ads;
-        Plant(fakes.saveStore, save ?? new Save());
-        if (save?.hintTime is { } idle) fakes.remoteSettings.Set("hintTime", idle);
-        AppCalls.showHintsAlert = () => hintsAlerts.Add("get-hints");
-        AppCalls.showRateMe = () => rateMeCalls++;
-        boot.controller.modeIndex = mode;
-        boot.controller.SetWorldIndex(world, level);
-        boot.controller.firstSceneOverride = first;
-        WaitFor(() => first != SceneType.Gameplay || play is not null, 120);
-    }
-
-    static void Plant(ISaveStore store, Save save)
-    {
-        store.Save("worldStates", save.kingdom);
-        store.Save("multiModeStates", save.empire);
-        store.Save("hints", save.hints);
-        store.Save("firstTime", save.firstTime);
-        store.Save("isRateDone", save.rated);
-        store.Save("rateCount", save.rateCount);
-        store.Save("fixWorldStates", true);
-        if (save.rated) store.Save("ratedVersion", Platform.device.appVersion);
-    }
+    public PlayRig(int mode, int world, int level, PlayerSave? save = null, int width = 540, int height = 960,
+        SceneType first = SceneType.Gameplay, bool adReady = true) =>
+        app = AppRig.Play(mode, world, level, save, width, height, first, adReady);
 
     public GameController game => boot.controller;
     public PlayerInfoController store => PlayerInfoController.Controller!;
@@ -172,12 +77,7 @@ sealed class PlayRig : IDisposable
         WaitFor(() => play is { state: GameplayController.PlayState.Playing } p && p.gridManager.isTouchEnabled && UiInput.enabled);
 
     /// <summary>A tap on a widget at its centre on the screen.</summary>
-    public void Tap(Component widget)
-    {
-        var rt = widget.GetComponent<RectTransform>() ?? throw new ArgumentException("not a widget");
-        host.PressScreen(rt.screenRect.center);
-        host.Release();
-    }
+    public void Tap(Component widget) => app.Tap(widget);
 
     public Level level => Play.level!;
 
@@ -239,11 +139,5 @@ sealed class PlayRig : IDisposable
         return again;
     }
 
-    public void Dispose()
-    {
-        AppCalls.showHintsAlert = oldHints;
-        AppCalls.showRateMe = oldRate;
-        host.Dispose();
-        log.Dispose();
-    }
+    public void Dispose() => app.Dispose();
 }

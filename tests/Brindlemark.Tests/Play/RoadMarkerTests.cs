@@ -123,7 +123,8 @@ public class RoadMarkerTests
     [Fact]
     public void The_end_gradient_is_laid_a_moment_after_set_up()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         new GameObject("Camera").AddComponent<Camera>();
         var end = MarkerArt.EndMarker(0.54f)(new GameObject("View").transform);
         end.SetupRoadSide(RoadPathCircle.RoadSide.Left);
@@ -139,7 +140,8 @@ public class RoadMarkerTests
     [Fact]
     public void A_marker_destroyed_before_its_gradient_step_never_lays_it()
     {
-        using var host = new HeadlessHost();
+        using var app = new AppRig();
+        var host = app.host;
         new GameObject("Camera").AddComponent<Camera>();
         var end = MarkerArt.EndMarker(0.54f)(new GameObject("View").transform);
         end.Setup(Color.red, Color.red, Color.black, Color.white, Color.grey);

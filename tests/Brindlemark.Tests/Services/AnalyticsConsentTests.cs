@@ -11,14 +11,14 @@ public sealed class AnalyticsConsentTests : IDisposable
 
     public AnalyticsConsentTests()
     {
-        AnalyticsConsent.ResetForTests();
+        AnalyticsConsent.Reset();
         Log.Sink = (level, line) => { if (level == Log.Level.Warning) warnings.Add(line); };
     }
 
     public void Dispose()
     {
         Log.Sink = previous;
-        AnalyticsConsent.ResetForTests();
+        AnalyticsConsent.Reset();
     }
 
     const string Seven = "1111111";

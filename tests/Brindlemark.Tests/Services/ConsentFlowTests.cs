@@ -8,7 +8,7 @@ namespace Brindlemark.Tests.Services;
 public sealed class ConsentFlowTests : IDisposable
 {
     readonly ServicesRig rig = new();
-    readonly RecordingBackend backend = new();
+    readonly RecordingAnalytics backend = new();
 
     public ConsentFlowTests() => GameStats.CreateBackend = () => backend;
 

@@ -16,7 +16,8 @@ public sealed class DesktopServicesFlowTests : IDisposable
     readonly string? previousFolder = Environment.GetEnvironmentVariable(GameIdentity.app.dataFolderVariable);
     readonly List<string> log = new();
     readonly Action<Log.Level, string> previousSink = Log.Sink;
-    HeadlessHost host = null!;
+    AppRig app = null!;
+    HeadlessHost host => app.host;
     PlayerInfoController store = null!;
     MusicManager music = null!;
     AdsManager ads = null!;
@@ -30,41 +31,22 @@ public sealed class DesktopServicesFlowTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        app.Dispose();
         Log.Sink = previousSink;
         Environment.SetEnvironmentVariable(GameIdentity.app.dataFolderVariable, previousFolder);
-        GameStats.ResetForTests();
-        StandInTexts.lookup = null;
         FakePlatform.Install();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
     void Run(bool firstRun, Action<SimulatedAdsSdk, SimulatedConsentSdk>? configure = null)
     {
-        host = new HeadlessHost();
+        // The app rig's world, with the desktop's own stand-ins in place of its fakes.
+        app = new AppRig();
+        Log.Sink = (level, line) => log.Add(level + " " + line);
         DesktopPlatform.Install(GameIdentity.app);
-        GameStats.ResetForTests();
         if (!firstRun) Platform.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
         configure?.Invoke((SimulatedAdsSdk)Platform.ads, (SimulatedConsentSdk)Platform.consent);
-        var boot = new GameObject("Boot");
-        store = boot.AddComponent<PlayerInfoController>();
-        music = boot.AddComponent(new MusicManager
-        {
-            audioSource = Looping("Song", boot),
-            ambienceAudioSource = Looping("Ambience", boot),
-            mainMusic = new AudioClip("main", new float[8000], 8000),
-            ambienceMusic = new AudioClip("forest", new float[8000], 8000),
-        });
-        ads = boot.AddComponent<AdsManager>();
-        host.Step();
-        ads.StartAds();
-    }
-
-    static AudioSource Looping(string name, GameObject parent)
-    {
-        var source = new GameObject(name, parent.transform).AddComponent<AudioSource>();
-        source.loop = true;
-        return source;
+        (store, music, ads) = app.BootServices();
     }
 
     void Tap(Selectable widget)
@@ -177,10 +159,10 @@ public sealed class DesktopServicesFlowTests : IDisposable
 
         host.StepSeconds(1.5f);
         var left = ads.adsCount;
-        host.Dispose();
+        app.Dispose();
         var reopened = new FileSaveStore(Path.Combine(folder, FileSaveStore.FileName));
         Assert.Equal(left, reopened.Load(PlayerData.Keys.AdPacing.adsCount, -1f), 3);
-        host = new HeadlessHost();
+        app = new AppRig();
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Brindlemark.Tests.Services;
 public sealed class GameStatsTests : IDisposable
 {
     readonly ServicesRig rig = new();
-    readonly RecordingBackend backend = new();
+    readonly RecordingAnalytics backend = new();
 
     public GameStatsTests()
     {

@@ -5,13 +5,15 @@ using Engine;
 namespace Brindlemark.Tests.Services;
 
 /// <summary>
-/// A headless boot scene with the platform fakes, the real progress store, music and ad service,
-/// and a fresh analytics facade; log lines are kept for the test to read.
+/// The services' tests' world: an app rig (<see cref="AppRig"/>) holding, in place of the whole
+/// boot scene, just the real progress store, music and ad service, with a fresh analytics facade;
+/// log lines are kept for the test to read as "Level line".
 /// </summary>
 sealed class ServicesRig : IDisposable
 {
-    public HeadlessHost host;
-    public FakePlatform fakes;
+    public AppRig app { get; private set; }
+    public HeadlessHost host => app.host;
+    public FakePlatform fakes => app.platform;
     public readonly List<string> log = new();
     readonly Action<Log.Level, string> previousSink = Log.Sink;
 
@@ -25,11 +27,9 @@ sealed class ServicesRig : IDisposable
 
     public ServicesRig(bool firstRun = false)
     {
-        host = new HeadlessHost();
-        fakes = FakePlatform.Install();
+        app = new AppRig();
         save = fakes.saveStore;
         prefs = fakes.sharedPreferences;
-        GameStats.ResetForTests();
         Log.Sink = (level, line) => log.Add(level + " " + line);
         if (!firstRun) fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
     }
@@ -37,21 +37,7 @@ sealed class ServicesRig : IDisposable
     /// <summary>Builds the boot components and runs their first frame.</summary>
     public ServicesRig Boot(bool startAds = true)
     {
-        var boot = new GameObject("Boot");
-        store = boot.AddComponent<PlayerInfoController>();
-        var song = new GameObject("Song", boot.transform).AddComponent<AudioSource>();
-        var ambience = new GameObject("Ambience", boot.transform).AddComponent<AudioSource>();
-        song.loop = ambience.loop = true;
-        music = boot.AddComponent(new MusicManager
-        {
-            audioSource = song,
-            ambienceAudioSource = ambience,
-            mainMusic = new AudioClip("main", new float[8000], 8000),
-            ambienceMusic = new AudioClip("forest", new float[8000], 8000),
-        });
-        ads = boot.AddComponent<AdsManager>();
-        host.Step();
-        if (startAds) ads.StartAds();
+        (store, music, ads) = app.BootServices(startAds);
         return this;
     }
 
@@ -59,13 +45,12 @@ sealed class ServicesRig : IDisposable
     public ServicesRig Restart(bool startAds = true)
     {
         var consentMode = fakes.consent.mode;
-        host.Dispose();
-        host = new HeadlessHost();
-        fakes = FakePlatform.Install();
+        app.Dispose();
+        app = new AppRig();
+        Log.Sink = (level, line) => log.Add(level + " " + line);
         Platform.saveStore = save;
         Platform.sharedPreferences = prefs;
         fakes.consent.mode = consentMode;
-        GameStats.ResetForTests();
         log.Clear();
         return Boot(startAds);
     }
@@ -98,27 +83,10 @@ sealed class ServicesRig : IDisposable
 
     public void Dispose()
     {
+        app.Dispose();
         Log.Sink = previousSink;
-        host.Dispose();
-        GameStats.ResetForTests();
-        AdsGamePosition.modeIndex = static () => 0;
-        StandInTexts.lookup = null;
     }
 }
 
-/// <summary>A backend that writes each call as a line, to compare orders and values.</summary>
-sealed class RecordingBackend : IAnalyticsBackend
-{
-    public readonly List<string> calls = new();
-
-    public void Initialize(string[] dim01, string[] dim02, string[] dim03) => calls.Add($"Initialize {dim01.Length}/{dim02.Length}/{dim03.Length}");
-    public void SetEnabled(bool enabled) => calls.Add("SetEnabled " + enabled);
-    public void SetDimensions(string dim01, string dim02, string dim03) => calls.Add($"Dimensions {dim01} {dim02} {dim03}");
-    public void LevelStart(string mode, string world, string level) => calls.Add($"Start {mode}/{world}/{level}");
-    public void LevelComplete(string mode, string world, string level, int seconds, int hintsUsed) => calls.Add($"Complete {mode}/{world}/{level} {seconds}s hints={hintsUsed}");
-    public void LevelAbandon(string mode, string world, string level, int seconds, string reason) => calls.Add($"Abandon {mode}/{world}/{level} {seconds}s {reason}");
-    public void HintUsed(string mode, string source) => calls.Add($"Hint {mode} {source}");
-    public void ModeOpened(string mode) => calls.Add("Mode " + mode);
-    public void AdShown(string adType, string placement) => calls.Add($"Ad {adType} {placement}");
-    public void Design(string eventId, float? value) => calls.Add("Design " + eventId + (value is { } v ? " " + v : ""));
-}
+/// <summary>The analytics recorder under the services' tests' older name.</summary>
+sealed class RecordingBackend : RecordingAnalytics;

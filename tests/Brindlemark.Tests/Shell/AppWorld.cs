@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brindlemark.App;
 using Brindlemark.Kit;
 using Brindlemark.Testing;
@@ -8,87 +7,28 @@ using Engine.UI;
 
 namespace Brindlemark.Tests.Shell;
 
-/// <summary>Counts the countdown starts the app controller asks for.</summary>
-sealed class FakeAds : IAdsStarter
-{
-    public int starts;
-    public void StartAds() => starts++;
-}
-
 /// <summary>
-/// The game booted headless through the real <see cref="AppBoot"/> over the fake platform, with
-/// small stand-in scenes that note what they are and open the iris as the real screens do.
+/// The shell's tests' view of <see cref="AppRig.Placeholders"/>: the game booted headless through
+/// the real <see cref="AppBoot"/> over the fake platform, with small stand-in scenes that note
+/// what they are and open the iris as the real screens do.
 /// </summary>
 sealed class AppWorld : IDisposable
 {
-    public readonly HeadlessHost host;
-    public readonly FakeAds ads = new();
-    public readonly LogCapture log = new();
-    public FakePlatform fakes = null!;
-    public readonly AppBoot app;
+    public readonly AppRig rig;
+    public HeadlessHost host => rig.host;
+    public FakePlatform fakes => rig.platform;
+    public LogCapture log => rig.log;
+    public AppBoot app => rig.boot!;
+
+    /// <summary>The countdown starts the app controller asked for.</summary>
+    public CountingAdsStarter ads => rig.adsStarter;
 
     /// <summary>Scene builds, in order: "MapScene#3".</summary>
-    public readonly List<string> built = new();
+    public List<string> built => rig.built;
 
     public AppWorld(bool returning = false, Action<FakePlatform>? prepare = null, int width = 540, int height = 960,
-        bool withAds = true, IEnumerable<SceneType>? broken = null, bool shippedScenes = false, bool realAds = false)
-    {
-        host = new HeadlessHost(1f / 60f, width, height);
-        var brokenScenes = broken?.ToHashSet() ?? [];
-        app = AppBoot.Build(new AppBoot.Options
-        {
-            installPlatform = () =>
-            {
-                fakes = FakePlatform.Install();
-                if (returning) fakes.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
-                prepare?.Invoke(fakes);
-            },
-            ads = withAds && !realAds ? ads : null,
-            withAdService = withAds,
-            registerScenes = shippedScenes ? SceneRegistry.RegisterAll : () =>
-            {
-                foreach (var type in Enum.GetValues<SceneType>())
-                {
-                    if (brokenScenes.Contains(type)) SceneManager.Register(SceneInfo.Name(type), _ => throw new InvalidOperationException("the board is missing"));
-                    else SceneManager.Register(SceneInfo.Name(type), scene => BuildPlaceholder(scene, type));
-                }
-            },
-        });
-    }
-
-    void BuildPlaceholder(Scene scene, SceneType type)
-    {
-        built.Add($"{scene.name}#{scene.handle}");
-        new GameObject(scene.name + "Root").AddComponent(new PlaceholderScreen { type = type });
-    }
-
-    /// <summary>
-    /// A screen that opens the iris when it starts (at once for the map, after half a second
-    /// elsewhere) and has a "Go" button that leaves as the real screens do: the iris closes on the
-    /// button, and once it is shut the next scene replaces this one (the map goes to play, the
-    /// rest to the map).
-    /// </summary>
-    sealed class PlaceholderScreen : Component
-    {
-        public SceneType type;
-
-        protected override void Start()
-        {
-            var canvas = CanvasLayers.CreateRoot(type + "Canvas", CanvasLayers.Content, transform);
-            var go = RectTransform.Create("Go", canvas.transform);
-            go.sizeDelta = new Vector2(300, 150);
-            go.gameObject.AddComponent<Image>();
-            go.gameObject.AddComponent<Button>().onClick.AddListener(Leave);
-            GameController.Controller!.TransitionCanvasFadeOut(GameController.ScreenCentre, type == SceneType.Map ? 0f : 0.5f, 0f);
-        }
-
-        void Leave()
-        {
-            var from = RectTransform.Of(transform.GetChild(0).GetChild(0).gameObject).screenPosition;
-            var wait = GameController.Controller!.TransitionCanvasFadeIn(Color.black, from, 0f);
-            Invoke(wait, () => SceneController.Controller!.ReplaceScene(type == SceneType.Map ? SceneType.Gameplay : SceneType.Map, gameObject.scene, 0f));
-        }
-    }
+        bool withAds = true, IEnumerable<SceneType>? broken = null, bool shippedScenes = false, bool realAds = false) =>
+        rig = AppRig.Placeholders(returning, prepare, width, height, withAds, broken, shippedScenes, realAds);
 
     public GameController controller => app.controller;
     public SceneController scenes => app.scenes;
@@ -99,15 +39,13 @@ sealed class AppWorld : IDisposable
 
     public Scene Current => SceneManager.LoadedScenes[^1];
 
-    public void Wait(float seconds) => host.StepSeconds(seconds);
+    public void Wait(float seconds) => rig.Wait(seconds);
 
     /// <summary>Taps the centre of the first object of that name under a live canvas.</summary>
     public void Tap(string objectName)
     {
         var rt = Find(objectName) ?? throw new InvalidOperationException($"nothing called {objectName} on screen");
-        var centre = rt.screenRect.center;
-        host.PressScreen(centre);
-        host.Release();
+        rig.TapAt(rt.screenRect.center);
     }
 
     public static RectTransform? Find(string objectName) =>
@@ -122,10 +60,5 @@ sealed class AppWorld : IDisposable
 
     public int Errors => log.Count(Log.Level.Error);
 
-    public void Dispose()
-    {
-        host.Dispose();
-        log.Dispose();
-        UiInput.enabled = true;
-    }
+    public void Dispose() => rig.Dispose();
 }

@@ -8,13 +8,13 @@ using Engine.UI;
 
 namespace Brindlemark.Tests.Tutorial;
 
-/// <summary>A dialogue panel on a canvas of the reference screen, in the game's font, on a stepped clock.</summary>
+/// <summary>A dialogue panel on a canvas of the reference screen, in the game's font, on a stepped clock, in an app rig's world that boots nothing.</summary>
 sealed class PanelRig : IDisposable
 {
-    public readonly HeadlessHost host = new(1f / 60f, 1080, 1920);
+    public readonly AppRig app = new(1080, 1920);
+    public HeadlessHost host => app.host;
     public readonly TutorialPanel panel;
     public readonly List<string> events = new();
-    readonly Font oldFont = FontLibrary.defaultFont;
 
     public PanelRig(DialogueData? dialogue = null)
     {
@@ -49,9 +49,5 @@ sealed class PanelRig : IDisposable
         Assert.False(panel.isPlayingDialogue);
     }
 
-    public void Dispose()
-    {
-        FontLibrary.defaultFont = oldFont;
-        host.Dispose();
-    }
+    public void Dispose() => app.Dispose();
 }

@@ -10,9 +10,10 @@ using Engine.UI;
 namespace Brindlemark.Tests.Tutorial;
 
 /// <summary>
-/// The whole app booted on fakes, with stand-ins for the map and the play screen, and a player's
-/// hand for the tutorial: taps on the dimmed backdrop and drags of each level's solution towns.
-/// The save store outlives a restart, so a test can quit and start again.
+/// The tutorial's tests' view of <see cref="AppRig.Tutorial"/>: the whole app booted on fakes, with
+/// stand-ins for the map and the play screen, and a player's hand for the tutorial: taps on the
+/// dimmed backdrop and drags of each level's solution towns. The save store outlives a restart,
+/// so a test can quit and start again.
 /// </summary>
 sealed class TutorialAppRig : IDisposable
 {
@@ -21,48 +22,25 @@ sealed class TutorialAppRig : IDisposable
 
     public readonly RecordingSaveStore save;
     public readonly RecordingAnalytics analytics = new();
-    public readonly CountingConsent consent = new();
-    public HeadlessHost host { get; private set; } = null!;
-    public FakePlatform fakes { get; private set; } = null!;
+    public AppRig app { get; private set; }
+    public HeadlessHost host => app.host;
+    public FakePlatform fakes => app.platform;
+
+    /// <summary>The consent platform, with nothing to ask; it counts the consent flows.</summary>
+    public FakeConsentSdk consent => app.platform.consent;
 
     public TutorialAppRig(RecordingSaveStore? save = null)
     {
         this.save = save ?? new RecordingSaveStore();
-        Start();
+        app = AppRig.Tutorial(this.save, analytics);
     }
 
     /// <summary>A new run of the app on the same save.</summary>
     public void Restart()
     {
-        host.Dispose();
-        Start();
+        app.Dispose();
+        app = AppRig.Tutorial(save, analytics);
     }
-
-    void Start()
-    {
-        host = new HeadlessHost(1f / 60f, 540, 960);
-        GameStats.ResetForTests();
-        GameStats.CreateBackend = () => analytics;
-        AppBoot.Build(new AppBoot.Options
-        {
-            installPlatform = () =>
-            {
-                fakes = FakePlatform.Install();
-                Platform.saveStore = save;
-                Platform.consent = consent;
-            },
-            registerScenes = () =>
-            {
-                SceneRegistry.RegisterAll();
-                SceneManager.Register(SceneInfo.Name(SceneType.Map), StandIn);
-                SceneManager.Register(SceneInfo.Name(SceneType.Gameplay), StandIn);
-            },
-        });
-        GameStats.Init();
-        host.Step(3);
-    }
-
-    static void StandIn(Scene scene) => new GameObject("StandIn " + scene.name);
 
     public static GameController game => GameController.Controller!;
     public static PlayerInfoController store => PlayerInfoController.Controller!;
@@ -93,11 +71,7 @@ sealed class TutorialAppRig : IDisposable
     static bool IsLeaving(TutorialGameplayController c) =>
         SceneManager.LoadedScenes.Count(s => s.name == SceneInfo.Name(SceneType.Tutorial)) > 1;
 
-    public void Tap()
-    {
-        host.PressScreen(tapPoint);
-        host.Release();
-    }
+    public void Tap() => app.TapAt(tapPoint);
 
     /// <summary>Waits for the block being revealed to come out whole.</summary>
     public void WaitForBlock(TutorialPanel panel) => Assert.True(Until(() => !panel.isPlayingDialogue));
@@ -148,33 +122,5 @@ sealed class TutorialAppRig : IDisposable
         Assert.True(Until(() => !IsLeaving(c) && (controller is null || controller.tutorialPanel.isPlayingDialogue)));
     }
 
-    public void Dispose() => host.Dispose();
-
-    public sealed class RecordingAnalytics : IAnalyticsBackend
-    {
-        public readonly List<string> events = new();
-        public void Initialize(string[] dim01, string[] dim02, string[] dim03) { }
-        public void SetEnabled(bool enabled) { }
-        public void SetDimensions(string dim01, string dim02, string dim03) { }
-        public void LevelStart(string mode, string world, string level) => events.Add($"start {mode} {world} {level}");
-        public void LevelComplete(string mode, string world, string level, int seconds, int hintsUsed) => events.Add($"complete {mode} {world} {level}");
-        public void LevelAbandon(string mode, string world, string level, int seconds, string reason) => events.Add($"abandon {reason}");
-        public void HintUsed(string mode, string source) { }
-        public void ModeOpened(string mode) { }
-        public void AdShown(string adType, string placement) { }
-        public void Design(string eventId, float? value) => events.Add(eventId);
-    }
-
-    /// <summary>A consent platform with nothing to ask that counts each consent flow.</summary>
-    public sealed class CountingConsent : IConsentSdk
-    {
-        public int updates;
-        public IConsentSdk.Status consentStatus => IConsentSdk.Status.NotRequired;
-        public bool isConsentFormAvailable => false;
-        public bool canRequestAds => false;
-        public IConsentSdk.PrivacyOptions privacyOptionsRequirementStatus => IConsentSdk.PrivacyOptions.NotRequired;
-        public void Update(Action<string?> answered) { updates++; answered(null); }
-        public void LoadAndShowConsentFormIfRequired(Action<string?> answered) => answered(null);
-        public void ShowPrivacyOptionsForm(Action<string?> answered) => answered(null);
-    }
+    public void Dispose() => app.Dispose();
 }

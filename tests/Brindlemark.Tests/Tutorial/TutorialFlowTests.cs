@@ -37,9 +37,9 @@ public sealed class TutorialFlowTests
         Assert.Equal(5, TutorialAppRig.game.levelIndex);
         Assert.Equal(5, TutorialAppRig.store.GetLevel(0, 0));
         Assert.False(TutorialAppRig.store.IsFirstTime());
-        Assert.Single(rig.analytics.events, e => e == "tutorial:complete");
+        Assert.Single(rig.analytics.calls, e => e == "Design tutorial:complete");
         Assert.Equal(1, rig.consent.updates);
-        Assert.Equal(5, rig.analytics.events.Count(e => e.StartsWith("complete ", StringComparison.Ordinal)));
+        Assert.Equal(5, rig.analytics.calls.Count(e => e.StartsWith("Complete ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class TutorialFlowTests
         Assert.Equal("GameplayScene", TutorialAppRig.lastScene);
         Assert.Equal(2, TutorialAppRig.game.levelIndex);
         Assert.Equal(2, TutorialAppRig.store.GetLevel(1, 0));
-        Assert.DoesNotContain("tutorial:complete", rig.analytics.events);
+        Assert.DoesNotContain("Design tutorial:complete", rig.analytics.calls);
         Assert.Equal(consentFlows, rig.consent.updates);
     }
 
@@ -99,9 +99,9 @@ public sealed class TutorialFlowTests
 
         rig.PlayLevel();
         rig.PlayLevel();
-        Assert.DoesNotContain("tutorial:complete", rig.analytics.events);
+        Assert.DoesNotContain("Design tutorial:complete", rig.analytics.calls);
         rig.PlayLevel();
-        Assert.Single(rig.analytics.events, e => e == "tutorial:complete");
+        Assert.Single(rig.analytics.calls, e => e == "Design tutorial:complete");
         Assert.Equal(1, rig.consent.updates);
         Assert.False(TutorialAppRig.store.IsFirstTime());
         Assert.Equal(5, TutorialAppRig.store.GetLevel(0, 0));
@@ -248,7 +248,7 @@ public sealed class TutorialFlowTests
         Assert.True(rig.Until(() => TutorialAppRig.controller is null, 600));
         Assert.Equal("MapScene", TutorialAppRig.lastScene);
         Assert.True(TutorialAppRig.game.isLevelBack);
-        Assert.Single(rig.analytics.events, e => e == "abandon back");
+        Assert.Single(rig.analytics.calls, e => e.StartsWith("Abandon ", StringComparison.Ordinal) && e.EndsWith(" back", StringComparison.Ordinal));
         Assert.Equal(0, TutorialAppRig.store.GetLevel(0, 0));
     }
 

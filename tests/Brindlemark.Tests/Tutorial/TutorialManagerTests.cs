@@ -6,7 +6,8 @@ namespace Brindlemark.Tests.Tutorial;
 
 public sealed class TutorialManagerTests : IDisposable
 {
-    readonly HeadlessHost host = new();
+    readonly AppRig app = new();
+    HeadlessHost host => app.host;
     readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
     readonly LogCapture log = new();
 
@@ -19,7 +20,7 @@ public sealed class TutorialManagerTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        host.Dispose();
+        app.Dispose();
     }
 
     TutorialManager Create() => new GameObject("Tutorial").AddComponent<TutorialManager>();

@@ -36,6 +36,7 @@ public sealed class AppBoot
     /// <summary>Builds the boot scene on the running host.</summary>
     public static AppBoot Build(Options options)
     {
+        GameStatics.Register();
         options.installPlatform();
         // Labels take the default font when they are made, so it is set before anything is built.
         FontLibrary.defaultFont = Look.RegularFont();

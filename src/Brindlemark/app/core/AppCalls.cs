@@ -9,6 +9,11 @@ namespace Brindlemark.App;
 /// </summary>
 public static class AppCalls
 {
-    public static Action showHintsAlert = static () => GameController.Controller?.ShowHintsAlert();
-    public static Action showRateMe = static () => GameController.Controller?.ShowRateMe();
+    public static Action showHintsAlert = ShowHintsAlert;
+    public static Action showRateMe = ShowRateMe;
+
+    static void ShowHintsAlert() => GameController.Controller?.ShowHintsAlert();
+    static void ShowRateMe() => GameController.Controller?.ShowRateMe();
+
+    internal static void Reset() => (showHintsAlert, showRateMe) = (ShowHintsAlert, ShowRateMe);
 }

@@ -58,7 +58,10 @@ public sealed partial class GameController : Component
     {
         if (SceneController.Controller is { } scenes) scenes.DidFailToLoad -= Handle_DidFailToLoad;
         if (savedTo is not null) savedTo.DidFailToWrite -= Handle_DidFailToWrite;
-        if (Controller == this) Controller = null;
+        if (Controller != this) return;
+        Controller = null;
+        // The ad service must not go on reading the position of a controller that is gone.
+        Services.AdsGamePosition.modeIndex = Services.AdsGamePosition.AtLaunch;
     }
 
     public void SetWorldIndex(int world, int level)

@@ -69,6 +69,6 @@ public static class StoreReview
         }
 
         /// <summary>Forgets a request left running by an earlier test's world.</summary>
-        internal static void ResetForTests() => Volatile.Write(ref _inProgress, 0);
+        internal static void Reset() => Volatile.Write(ref _inProgress, 0);
     }
 }

@@ -21,6 +21,8 @@ public static class UiInputSwitch
 
     public static void On() => UiInput.enabled = true;
 
+    internal static void Reset() => period = 0;
+
     /// <summary>Switches input on after <paramref name="seconds"/>, unless it is switched off again meanwhile.</summary>
     public static Coroutine OnLater(Component owner, float seconds) => owner.StartCoroutine(OnAfter(seconds, period));
 

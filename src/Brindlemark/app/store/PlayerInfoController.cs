@@ -33,6 +33,13 @@ public sealed class PlayerInfoController : Component
         remove => onLoadCloudData -= value;
     }
 
+    /// <summary>Drops whoever listens to the setting events: they belonged to the world that went.</summary>
+    internal static void ForgetListeners()
+    {
+        OnChangeSfx = OnChangeMusic = OnChangeAmbience = OnChangeVibration = null;
+        onLoadCloudData = null;
+    }
+
     public PlayerData playerData = new();
     public bool isReady;
 

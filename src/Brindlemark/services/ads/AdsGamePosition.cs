@@ -7,5 +7,8 @@ namespace Brindlemark.Services;
 /// </summary>
 public static class AdsGamePosition
 {
-    public static Func<int> modeIndex { get; set; } = static () => 0;
+    public static Func<int> modeIndex { get; set; } = AtLaunch;
+
+    /// <summary>Mode 0, where the game starts.</summary>
+    public static int AtLaunch() => 0;
 }

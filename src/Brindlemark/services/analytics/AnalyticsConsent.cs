@@ -65,5 +65,5 @@ public static class AnalyticsConsent
         return Verdict.Denied;
     }
 
-    internal static void ResetForTests() => consentUpdateFailed = false;
+    internal static void Reset() => consentUpdateFailed = false;
 }

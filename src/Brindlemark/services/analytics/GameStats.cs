@@ -190,7 +190,8 @@ public static class GameStats
     }
 
     /// <summary>Back to a fresh run: nothing started, nothing queued, no level open.</summary>
-    internal static void ResetForTests()
+    /// <summary>Back to launch: nothing queued, nothing started, the real backend.</summary>
+    internal static void Reset()
     {
         _backend = null;
         Pending.Clear();
@@ -200,6 +201,6 @@ public static class GameStats
         _mode = null;
         _world = _level = "";
         CreateBackend = static () => new ServiceAnalyticsBackend();
-        AnalyticsConsent.ResetForTests();
+        AnalyticsConsent.Reset();
     }
 }
