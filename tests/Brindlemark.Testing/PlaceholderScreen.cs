@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Engine;
 using Engine.UI;
 

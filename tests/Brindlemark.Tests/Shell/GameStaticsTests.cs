@@ -1,6 +1,8 @@
 using Brindlemark.App;
+using Brindlemark.Kit;
 using Brindlemark.Play;
 using Brindlemark.Services;
+using Brindlemark.Tutorial;
 using Engine;
 
 namespace Brindlemark.Tests.Shell;
