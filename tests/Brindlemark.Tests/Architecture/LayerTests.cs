@@ -33,7 +33,7 @@ public class LayerTests
     };
 
     /// <summary>The scene table is where the shell meets the screens: it names each one's builder.</summary>
-    static readonly HashSet<string> wiring = new() { "Brindlemark.App.SceneRegistry" };
+    static readonly HashSet<string> wiring = new() { "Brindlemark.App.SceneInfo" };
 
     static readonly Assembly kit = typeof(Look).Assembly;
     static readonly Assembly game = typeof(GameController).Assembly;
@@ -166,7 +166,7 @@ public class LayerTests
         // The map's controller calls the shell's scene switching inside its methods, and the
         // scene table names every screen's builder.
         Assert.Contains(Crossings(Map, [Shell]), c => c.StartsWith("Brindlemark.Map.MapController", StringComparison.Ordinal));
-        var table = NamedBy(typeof(SceneRegistry)).Select(LayerOf).ToHashSet();
+        var table = NamedBy(typeof(SceneInfo)).Select(LayerOf).ToHashSet();
         Assert.Superset(screens.ToHashSet<string?>(), table);
         // Every type of the game and the kit falls on a floor (the program's entry point aside), so none slips past the rules.
         var floorless = kit.GetTypes().Concat(game.GetTypes())
