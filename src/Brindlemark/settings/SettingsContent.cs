@@ -86,7 +86,7 @@ public sealed class SettingsContent : Component
     void Handle_OnChangeSfx(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Sfx, isOn);
     void Handle_OnChangeVibration(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Vibration, isOn);
 
-    public void SelectSupport() => Open(SupportMail.Link(GameController.Controller?.GameName ?? "Brindlemark"));
+    public void SelectSupport() => Open(SupportMail.Link(GameController.Controller?.GameName ?? GameIdentity.app.name));
 
     public void SelectPrivacyOptions() => AdsManager.Manager?.ShowPrivacyOptions();
 
