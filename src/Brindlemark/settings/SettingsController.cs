@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Kit;
 using Engine;
