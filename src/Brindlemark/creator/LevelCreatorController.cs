@@ -19,8 +19,6 @@ public sealed partial class LevelCreatorController : Component
     public const float CellSize = 0.54f;
     public const int DefaultSide = 5;
 
-    static readonly Color Black = new(0f, 0f, 0f, 1f);
-    static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     public EditType editType;
     public GridCreatorManager gridManager = null!;
@@ -297,27 +295,27 @@ public sealed partial class LevelCreatorController : Component
 
     void ManageHouseEditInfo()
     {
-        infoEditLabel.color = Black;
+        infoEditLabel.color = Color.black;
         infoEditLabel.text = SizesText(citySize);
         houseLabel.text = infoEditLabel.text;
     }
 
     void SetEditInfoText(string text)
     {
-        infoEditLabel.color = Red;
+        infoEditLabel.color = Look.Warning;
         infoEditLabel.text = text;
     }
 
     void ManageRoadEditInfo(RoadPathValue[] values)
     {
-        infoEditLabel.color = Black;
+        infoEditLabel.color = Color.black;
         infoEditLabel.text = SizesText(values.Select(v => v.size));
     }
 
     /// <summary>A status shown from the tool bar too, where the info bar is otherwise hidden.</summary>
     void ShowStatus(string text, bool isWarning)
     {
-        infoEditLabel.color = isWarning ? Red : Black;
+        infoEditLabel.color = isWarning ? Look.Warning : Color.black;
         infoEditLabel.text = text;
         infoEditionBar.SetActive(true);
     }

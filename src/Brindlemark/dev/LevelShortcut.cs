@@ -61,12 +61,12 @@ public static class LevelShortcut
     internal static void UseGameFont() => FontLibrary.defaultFont = Look.RegularFont();
 
     /// <summary>The board of the level: its camera, its world's backdrop colour, and what a click after a win does.</summary>
-    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance, LevelRunHud? hud = null)
+    internal static ShortcutPlay BuildScene(LevelPosition position, List<GameObject> made, bool advance)
     {
         var themes = new GameObject("KingThemeManager").AddComponent<KingThemeManager>();
         var camera = new GameObject("Camera").AddComponent<Camera>();
         var rig = PlayBoard.Create();
-        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance, hud = hud });
+        var play = rig.root.AddComponent(new ShortcutPlay { rig = rig, themes = themes, camera = camera, advance = advance });
         play.Show(position);
         made.AddRange([themes.gameObject, camera.gameObject, rig.root]);
         return play;
@@ -134,8 +134,6 @@ public static class LevelShortcut
         public KingThemeManager themes = null!;
         public Camera camera = null!;
         public bool advance;
-        public LevelRunHud? hud;
-        public PlayerInfoController? store;
 
         LevelPosition position;
         int levelsInWorld;
@@ -150,7 +148,6 @@ public static class LevelShortcut
             camera.backgroundColor = theme.bkgColor;
             camera.orthographicSize = PlayBoard.CameraSizeFor(level.width, level.height, Screen.aspect);
             rig.Setup(level, theme, at.world);
-            hud?.ShowLevel(at.mode, at.world, at.level, level.citySize.Length > 1, theme);
             rig.gridManager.isTouchEnabled = true;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Level {at.mode} {at.world} {at.level}"));
         }
@@ -161,11 +158,9 @@ public static class LevelShortcut
         void Handle_DidCompleteGrid()
         {
             Log.Info("Level solved");
-            store?.SaveWin(position.mode, position.world, position.level, levelsInWorld);
             rig.gridManager.isTouchEnabled = false;
             rig.tilemapVisual.ShowComplete();
             solvedAt = Time.time;
-            hud?.ShowSolved();
         }
 
         protected override void Update()

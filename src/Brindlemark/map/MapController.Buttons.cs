@@ -70,7 +70,7 @@ public sealed partial class MapController
         StartLeaving();
         Hide();
         game.TransitionCanvasFadeOut(ScreenPoint(settingsButton), 0f, 0f);
-        StartCoroutine(ReplaceScene(SceneType.Settings, gameObject.scene, SettingsDelay));
+        SceneController.ReplaceSceneAfter(this, SceneType.Settings, SettingsDelay);
     }
 
     /// <summary>The help button: a choice between the one-size rules and the several-sizes rules.</summary>

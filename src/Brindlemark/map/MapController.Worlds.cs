@@ -118,9 +118,8 @@ public sealed partial class MapController
         }
         StartLeaving();
         game.SetWorldIndex(world, index);
-        var duration = game.TransitionCanvasFadeIn(new Color(0f, 0f, 0f, 1f), ScreenPoint(levelIcon), LevelIrisSize);
         var next = TutorialManager.IsTutorialLevel(mode, world, index) ? SceneType.Tutorial : SceneType.Gameplay;
-        StartCoroutine(ReplaceScene(next, gameObject.scene, duration));
+        SceneController.ReplaceSceneThroughIris(this, next, ScreenPoint(levelIcon), LevelIrisSize);
     }
 
     /// <summary>

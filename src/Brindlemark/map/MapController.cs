@@ -184,11 +184,5 @@ public sealed partial class MapController : Component
         }
     }
 
-    System.Collections.IEnumerator ReplaceScene(SceneType sceneType, Scene? scene, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SceneController.Controller?.ReplaceScene(sceneType, scene, 0f);
-    }
-
     void Handle_DidGetHints() => hintButton.SetHints(store.GetHints());
 }

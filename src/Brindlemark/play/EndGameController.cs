@@ -60,12 +60,6 @@ public sealed class EndGameController : Component
         if (leaving) return;
         leaving = true;
         Hide(FadeSeconds);
-        StartCoroutine(ReplaceScene(SceneType.Map, FadeSeconds));
-    }
-
-    IEnumerator ReplaceScene(SceneType type, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SceneController.Controller?.ReplaceScene(type, gameObject.scene, 0f);
+        SceneController.ReplaceSceneAfter(this, SceneType.Map, FadeSeconds);
     }
 }

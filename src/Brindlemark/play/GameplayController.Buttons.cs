@@ -24,10 +24,9 @@ public sealed partial class GameplayController
         state = PlayState.Leaving;
         gridManager.isTouchEnabled = false;
         var p = backButton.transform.position;
-        var d = Game?.TransitionCanvasFadeIn(Color.black, new Vector2(p.X, p.Y), 0f) ?? 0f;
+        SceneController.ReplaceSceneThroughIris(this, SceneType.Map, new Vector2(p.X, p.Y));
         if (Game is { } game) game.isLevelBack = true;
         GameStats.LevelAbandon("back");
-        StartCoroutine(ReplaceScene(SceneType.Map, d));
     }
 
     /// <summary>Asks first; the level then starts afresh in place.</summary>

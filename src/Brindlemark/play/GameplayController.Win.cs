@@ -92,11 +92,11 @@ public sealed partial class GameplayController
         yield return new WaitForSeconds(delay);
         var game = Game;
         var point = _shouldBackToMap ? GameController.ScreenCentre : KingScreenPoint();
-        var d = game?.TransitionCanvasFadeIn(Color.black, point, 0f) ?? 0f;
+        SceneType? next = (Store?.IsGameComplete() ?? false) && IsLastWorld() ? SceneType.EndGame
+            : _shouldBackToMap ? SceneType.Map : null;
+        if (next is { } type) SceneController.ReplaceSceneThroughIris(this, type, point);
+        else StartCoroutine(StartLoadLevel(game?.TransitionCanvasFadeIn(Color.black, point, 0f) ?? 0f));
         if (game is not null) game.isLevelBack = _shouldBackToMap;
-        if ((Store?.IsGameComplete() ?? false) && IsLastWorld()) StartCoroutine(ReplaceScene(SceneType.EndGame, d));
-        else if (_shouldBackToMap) StartCoroutine(ReplaceScene(SceneType.Map, d));
-        else StartCoroutine(StartLoadLevel(d));
     }
 
     /// <summary>The next level of the world in this scene, then an interstitial or, when none showed, maybe the rating prompt.</summary>

@@ -159,8 +159,7 @@ public sealed partial class GameplayController : Component
     {
         state = PlayState.Leaving;
         if (Game is { } game) game.isLevelBack = true;
-        var d = Game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
-        StartCoroutine(ReplaceScene(SceneType.Map, d));
+        SceneController.ReplaceSceneThroughIris(this, SceneType.Map, GameController.ScreenCentre);
     }
 
     IEnumerator StartSetup(float d)
@@ -243,9 +242,4 @@ public sealed partial class GameplayController : Component
         return new Vector2(p.X, p.Y);
     }
 
-    IEnumerator ReplaceScene(SceneType type, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SceneController.Controller?.ReplaceScene(type, gameObject.scene, 0f);
-    }
 }

@@ -53,14 +53,13 @@ public sealed class SettingsContent : Component
         borderImage.color = theme.bkgSecColor;
         brightImage.color = theme.bkgSecColor;
         foreach (var detail in details) detail.color = theme.bkgSecColor;
-        foreach (var s in new[] { musicSetting, ambienceSetting, sfxSetting, hapticSetting })
-            s.Setup(Color.white, Color.white, theme.bkgSecColor, theme.bkgColor);
-
         var store = PlayerInfoController.Controller;
-        musicSetting.SetOn(store?.HasMusic() ?? true);
-        ambienceSetting.SetOn(store?.HasAmbience() ?? true);
-        sfxSetting.SetOn(store?.HasSFX() ?? true);
-        hapticSetting.SetOn(store?.HasVibration() ?? true);
+        foreach (var setting in PlayerSetting.All)
+        {
+            var widget = SwitchOf(setting.kind);
+            widget.Setup(Color.white, Color.white, theme.bkgSecColor, theme.bkgColor);
+            widget.SetOn(store?.Has(setting) ?? true);
+        }
 
         supportButton.Setup(Color.clear, Color.clear, Color.white);
         if (privacyButton is not null)
@@ -73,12 +72,21 @@ public sealed class SettingsContent : Component
         relayout?.Invoke();
     }
 
-    void Handle_OnChangeMusic(bool isOn) => PlayerInfoController.Controller?.SetMusic(isOn);
-    void Handle_OnChangeAmbience(bool isOn) => PlayerInfoController.Controller?.SetAmbience(isOn);
-    void Handle_OnChangeSfx(bool isOn) => PlayerInfoController.Controller?.SetSound(isOn);
-    void Handle_OnChangeVibration(bool isOn) => PlayerInfoController.Controller?.SetVibration(isOn);
+    /// <summary>The switch that shows a setting.</summary>
+    public SwitchSetting SwitchOf(PlayerSetting.Kind kind) => kind switch
+    {
+        PlayerSetting.Kind.Music => musicSetting,
+        PlayerSetting.Kind.Ambience => ambienceSetting,
+        PlayerSetting.Kind.Sfx => sfxSetting,
+        _ => hapticSetting,
+    };
 
-    public void SelectSupport() => Open(SupportMail.Link(GameController.Controller?.GameName ?? "Brindlemark"));
+    void Handle_OnChangeMusic(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Music, isOn);
+    void Handle_OnChangeAmbience(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Ambience, isOn);
+    void Handle_OnChangeSfx(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Sfx, isOn);
+    void Handle_OnChangeVibration(bool isOn) => PlayerInfoController.Controller?.Set(PlayerSetting.Vibration, isOn);
+
+    public void SelectSupport() => Open(SupportMail.Link(GameController.Controller?.GameName ?? GameIdentity.app.name));
 
     public void SelectPrivacyOptions() => AdsManager.Manager?.ShowPrivacyOptions();
 

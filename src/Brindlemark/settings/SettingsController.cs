@@ -1,4 +1,3 @@
-using System.Collections;
 using Brindlemark.App;
 using Brindlemark.Kit;
 using Engine;
@@ -58,13 +57,7 @@ public sealed class SettingsController : Component
         if (leaving) return;
         leaving = true;
         Hide(ShowSeconds);
-        StartCoroutine(ReplaceScene(SceneType.Map, ShowSeconds));
-    }
-
-    IEnumerator ReplaceScene(SceneType type, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SceneController.Controller?.ReplaceScene(type, gameObject.scene, 0f);
+        SceneController.ReplaceSceneAfter(this, SceneType.Map, ShowSeconds);
     }
 
     /// <summary>Bound to the credits button: one panel at a time, closed by its own button.</summary>

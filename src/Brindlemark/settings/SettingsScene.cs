@@ -99,10 +99,8 @@ public static class SettingsScene
             if (line) details.Add(Line(row.transform));
             return SwitchSetting.Create(name, row.transform);
         }
-        var music = Switch("Music", TextKeys.SettingsMusic, SettingsIcons.Note, true);
-        var ambience = Switch("Ambience", TextKeys.SettingsAmbience, MapIcons.Fir, true);
-        var sfx = Switch("Sfx", TextKeys.SettingsSfx, SettingsIcons.Speaker, true);
-        var haptic = Switch("Vibration", TextKeys.SettingsVibration, SettingsIcons.Phone, true);
+        var switches = new Dictionary<PlayerSetting.Kind, SwitchSetting>();
+        foreach (var setting in PlayerSetting.All.OrderBy(s => s.row)) switches[setting.kind] = Switch(setting.name, setting.textKey, setting.icon(), true);
 
         ButtonText Link(string name, string key, Sprite icon, bool line = true)
         {
@@ -124,10 +122,10 @@ public static class SettingsScene
             bkgImage = face,
             borderImage = border,
             brightImage = bright,
-            musicSetting = music,
-            ambienceSetting = ambience,
-            sfxSetting = sfx,
-            hapticSetting = haptic,
+            musicSetting = switches[PlayerSetting.Kind.Music],
+            ambienceSetting = switches[PlayerSetting.Kind.Ambience],
+            sfxSetting = switches[PlayerSetting.Kind.Sfx],
+            hapticSetting = switches[PlayerSetting.Kind.Vibration],
             supportButton = support,
             privacyButton = privacy,
             privacyPolicyButton = policy,

@@ -106,8 +106,7 @@ public sealed partial class TutorialGameplayController : Component
             Log.Error($"Tutorial: no level {mode}-{w}-{l} in the catalogue; back to the map");
             leaving = true;
             if (game is not null) game.isLevelBack = true;
-            var wait = game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
-            StartCoroutine(ReplaceScene(SceneType.Map, wait));
+            SceneController.ReplaceSceneThroughIris(this, SceneType.Map, GameController.ScreenCentre, scene: scene);
             return;
         }
         _level = level;
@@ -196,14 +195,13 @@ public sealed partial class TutorialGameplayController : Component
         leaving = true;
         var wasFirst = store?.IsFirstTime() ?? false;
         ManageLevelState();
-        var d = game?.TransitionCanvasFadeIn(Color.black, GameController.ScreenCentre, 0f) ?? 0f;
+        var next = TutorialManager.IsTutorialLevel(modeIndex, worldIndex, levelIndex) ? SceneType.Tutorial : SceneType.Gameplay;
+        SceneController.ReplaceSceneThroughIris(this, next, GameController.ScreenCentre, scene: scene);
         if (wasFirst && !(store?.IsFirstTime() ?? true))
         {
             GameStats.Design("tutorial:complete");
             AdsManager.Manager?.RequestConsent();
         }
-        var next = TutorialManager.IsTutorialLevel(modeIndex, worldIndex, levelIndex) ? SceneType.Tutorial : SceneType.Gameplay;
-        StartCoroutine(ReplaceScene(next, d));
     }
 
     /// <summary>Stores the level as done when it is new and moves the game on to the next level; the last classic level ends the first run.</summary>
@@ -223,19 +221,12 @@ public sealed partial class TutorialGameplayController : Component
     {
         if (leaving) return;
         leaving = true;
-        var d = game?.TransitionCanvasFadeIn(Color.black, RectTransform.Of(backButton).screenPosition, 0f) ?? 0f;
+        SceneController.ReplaceSceneThroughIris(this, SceneType.Map, RectTransform.Of(backButton).screenPosition, scene: scene);
         if (game is not null) game.isLevelBack = true;
         GameStats.LevelAbandon("back");
-        StartCoroutine(ReplaceScene(SceneType.Map, d));
     }
 
     public void ShowHelp() => game?.ShowHelpAlert();
-
-    IEnumerator ReplaceScene(SceneType type, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        SceneController.Controller?.ReplaceScene(type, scene, 0f);
-    }
 
     static Camera? Camera() => game?.mainCamera ?? Engine.Camera.main;
 

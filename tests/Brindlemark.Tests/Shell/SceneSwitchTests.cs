@@ -118,6 +118,47 @@ public class SceneSwitchTests
         Assert.Empty(world.Content);
     }
 
+    sealed class Screen : Component;
+
+    static Screen ScreenIn(Scene scene) => new GameObject("Screen", scene.RootObjects[0].transform).AddComponent<Screen>();
+
+    [Theory]
+    [InlineData(0f, 0.4f)]
+    [InlineData(200f, 1.0f)]
+    public void A_screen_leaving_through_the_iris_is_replaced_once_the_iris_is_shut(float size, float closes)
+    {
+        using var world = Started();
+        var map = world.Current;
+        Assert.Equal(closes, SceneController.ReplaceSceneThroughIris(ScreenIn(map), SceneType.Gameplay, GameController.ScreenCentre, size), 3);
+        world.Wait(closes - 0.05f);
+        Assert.Equal(["MapScene"], world.Content);
+        Assert.Equal(["MapScene"], world.scenes.scenesStuck);
+        world.Wait(0.1f);
+        world.host.Step(2);
+        Assert.Equal(["GameplayScene"], world.Content);
+        Assert.Equal(0f, world.iris.size, 2);
+        Assert.False(map.isLoaded);
+    }
+
+    [Fact]
+    public void A_timed_switch_waits_its_delay_and_goes_with_the_screen_that_asked_for_it()
+    {
+        using var world = Started();
+        SceneController.ReplaceSceneAfter(ScreenIn(world.Current), SceneType.Settings, 0.5f);
+        world.Wait(0.45f);
+        Assert.Equal(["MapScene"], world.Content);
+        world.Wait(0.1f);
+        world.host.Step(2);
+        Assert.Equal(["SettingsScene"], world.Content);
+
+        // A screen gone before its wait is over takes the switch with it.
+        var gone = ScreenIn(world.Current);
+        SceneController.ReplaceSceneAfter(gone, SceneType.Map, 0.5f);
+        GameObject.Destroy(gone.gameObject);
+        world.Wait(1f);
+        Assert.Equal(["SettingsScene"], world.Content);
+    }
+
     [Theory]
     [InlineData(SceneType.Map, "MapScene")]
     [InlineData(SceneType.EndGame, "EndGameScene")]

@@ -66,15 +66,10 @@ public sealed class MusicManager : Component
         subscribed = false;
     }
 
-    public static SongType SongTypeForScene(SceneType scene) => scene switch
-    {
-        SceneType.Map or SceneType.Settings or SceneType.EndGame => SongType.Main,
-        SceneType.Gameplay => SongType.Gameplay,
-        _ => SongType.None,
-    };
+    /// <summary>The song of a scene, from its row of the scene table; none for a type outside it.</summary>
+    public static SongType SongTypeForScene(SceneType scene) => SceneInfo.RowOf(scene)?.song ?? SongType.None;
 
-    public static AmbienceType AmbienceTypeForScene(SceneType scene) =>
-        scene is SceneType.Gameplay or SceneType.Tutorial ? AmbienceType.Forest : AmbienceType.None;
+    public static AmbienceType AmbienceTypeForScene(SceneType scene) => SceneInfo.RowOf(scene)?.ambience ?? AmbienceType.None;
 
     public void PlaySongType(SongType type)
     {

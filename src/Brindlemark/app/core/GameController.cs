@@ -14,7 +14,8 @@ public sealed partial class GameController : Component
     /// <summary>The game's web link, added to every share text.</summary>
     public static string GameURL = GameLinks.Game;
 
-    public string GameName = "Brindlemark";
+    /// <summary>The game's display name, as the game declares who it is.</summary>
+    public string GameName = GameIdentity.app.name;
 
     public Camera mainCamera = null!;
     public TransitionScreen transitionScreen = null!;

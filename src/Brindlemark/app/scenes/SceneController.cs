@@ -79,6 +79,33 @@ public sealed class SceneController : Component
         return op;
     }
 
+    /// <summary>
+    /// How a screen leaves through the iris: closes it on <paramref name="point"/> (screen pixels)
+    /// through the app controller, waits the time the close takes and replaces the screen's scene
+    /// by the scene of <paramref name="type"/>. Returns that wait.
+    /// </summary>
+    public static float ReplaceSceneThroughIris(Component screen, SceneType type, System.Numerics.Vector2 point, float size = 0f,
+        Scene? scene = null)
+    {
+        var wait = GameController.Controller?.TransitionCanvasFadeIn(Color.black, point, size) ?? 0f;
+        ReplaceSceneAfter(screen, type, wait, scene);
+        return wait;
+    }
+
+    /// <summary>
+    /// Replaces the screen's scene (or <paramref name="scene"/>) by the scene of <paramref name="type"/>
+    /// after <paramref name="delay"/> seconds. The wait is the screen's own timed step, so it goes
+    /// with the screen.
+    /// </summary>
+    public static void ReplaceSceneAfter(Component screen, SceneType type, float delay, Scene? scene = null) =>
+        screen.StartCoroutine(ReplaceLater(type, scene ?? screen.gameObject.scene, delay));
+
+    static IEnumerator ReplaceLater(SceneType type, Scene? scene, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Controller?.ReplaceScene(type, scene, 0f);
+    }
+
     void PlayMusicFor(SceneType type)
     {
         var music = musicManager ?? MusicManager.Manager;

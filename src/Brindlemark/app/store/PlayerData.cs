@@ -39,8 +39,11 @@ public sealed class PlayerData
     {
         public bool shouldShowAds;
 
+        /// <summary>The countdown a new player starts with.</summary>
+        public const float DefaultAdsCount = 200f;
+
         /// <summary>Seconds left before the next interstitial may show.</summary>
-        public float adsCount = 200f;
+        public float adsCount = DefaultAdsCount;
         public int levelCount;
     }
 

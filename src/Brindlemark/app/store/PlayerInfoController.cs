@@ -106,10 +106,7 @@ public sealed class PlayerInfoController : Component
         info.multiModeStates = InRange(ReadMap(PlayerData.Keys.Info.multiModeStates), PlayerData.Keys.Info.multiModeStates);
 
         var settings = playerData.settings;
-        settings.sfx = Read(PlayerData.Keys.Settings.sfx, defaults.settings.sfx);
-        settings.music = Read(PlayerData.Keys.Settings.music, defaults.settings.music);
-        settings.ambience = Read(PlayerData.Keys.Settings.ambience, defaults.settings.ambience);
-        settings.vibration = Read(PlayerData.Keys.Settings.vibration, defaults.settings.vibration);
+        foreach (var setting in PlayerSetting.All) setting.write(settings, Read(setting.key, setting.read(defaults.settings)));
 
         var pacing = playerData.adPacing;
         pacing.shouldShowAds = Read(PlayerData.Keys.AdPacing.shouldShowAds, defaults.adPacing.shouldShowAds);
@@ -405,23 +402,33 @@ public sealed class PlayerInfoController : Component
 
     // ---- Settings --------------------------------------------------------------------------
 
-    public bool HasSFX() => playerData.settings.sfx;
-    public bool HasMusic() => playerData.settings.music;
-    public bool HasAmbience() => playerData.settings.ambience;
-    public bool HasVibration() => playerData.settings.vibration;
+    public bool HasSFX() => Has(PlayerSetting.Sfx);
+    public bool HasMusic() => Has(PlayerSetting.Music);
+    public bool HasAmbience() => Has(PlayerSetting.Ambience);
+    public bool HasVibration() => Has(PlayerSetting.Vibration);
 
-    public void SetSound(bool value) => SetSetting(ref playerData.settings.sfx, PlayerData.Keys.Settings.sfx, value, OnChangeSfx);
-    public void SetMusic(bool value) => SetSetting(ref playerData.settings.music, PlayerData.Keys.Settings.music, value, OnChangeMusic);
-    public void SetAmbience(bool value) => SetSetting(ref playerData.settings.ambience, PlayerData.Keys.Settings.ambience, value, OnChangeAmbience);
-    public void SetVibration(bool value) => SetSetting(ref playerData.settings.vibration, PlayerData.Keys.Settings.vibration, value, OnChangeVibration);
+    public void SetSound(bool value) => Set(PlayerSetting.Sfx, value);
+    public void SetMusic(bool value) => Set(PlayerSetting.Music, value);
+    public void SetAmbience(bool value) => Set(PlayerSetting.Ambience, value);
+    public void SetVibration(bool value) => Set(PlayerSetting.Vibration, value);
+
+    public bool Has(PlayerSetting setting) => setting.read(playerData.settings);
 
     /// <summary>A setting is stored before its listeners hear of it, so they may read it back from the save.</summary>
-    static void SetSetting(ref bool setting, string key, bool value, Action<bool>? listeners)
+    public void Set(PlayerSetting setting, bool value)
     {
-        setting = value;
-        Write(s => s.Save(key, value));
-        listeners?.Invoke(value);
+        setting.write(playerData.settings, value);
+        Write(s => s.Save(setting.key, value));
+        Listeners(setting.kind)?.Invoke(value);
     }
+
+    static Action<bool>? Listeners(PlayerSetting.Kind kind) => kind switch
+    {
+        PlayerSetting.Kind.Music => OnChangeMusic,
+        PlayerSetting.Kind.Ambience => OnChangeAmbience,
+        PlayerSetting.Kind.Sfx => OnChangeSfx,
+        _ => OnChangeVibration,
+    };
 
     // ---- Store access ------------------------------------------------------------------------
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.Kit;
@@ -17,12 +18,10 @@ public static class KingCastleArt
     /// <summary>The castles of one mode, one per world, each switched off until a level picks it.</summary>
     public static GameObject[] Row(Transform parent, KingThemeManager themes, bool emperor)
     {
-        var row = new GameObject[LevelCount];
+        var row = new GameObject[LevelCatalog.Worlds];
         for (var w = 0; w < row.Length; w++) row[w] = Create(parent, w, themes.GetKingTheme(w), emperor).gameObject;
         return row;
     }
-
-    const int LevelCount = 15;
 
     public static KingCastle Create(Transform parent, int world, KingTheme theme, bool emperor)
     {

@@ -24,6 +24,8 @@ public static class Look
     public static readonly Color Primary = new(0.23f, 0.36f, 0.65f, 1f);
     public static readonly Color PrimaryBorder = new(0.15f, 0.24f, 0.45f, 1f);
     public static readonly Color Secondary = new(0.96f, 0.91f, 0.80f, 1f);
+    /// <summary>A warning's text on a tool's white: plain red.</summary>
+    public static readonly Color Warning = new(1f, 0f, 0f, 1f);
 
     public const float PanelWidth = 900f;
     public const float Padding = 64f;

@@ -4,7 +4,11 @@ using Engine.UI;
 
 namespace Brindlemark.Kit;
 
-/// <summary>Small helpers for building the heads-up display in code.</summary>
+/// <summary>
+/// The one way the game builds UI in code: boxes placed on their parent, images and labels, and
+/// (in UiBuild.Dialog.cs) the parts every dialog is made of, all in the colours and sizes of
+/// <see cref="Look"/>.
+/// </summary>
 static partial class UiBuild
 {
     /// <summary>A rectangle of <paramref name="size"/> centred on <paramref name="centre"/> of its parent's centre.</summary>

@@ -76,7 +76,7 @@ public sealed partial class AdsManager : Component, IAdsStarter
     {
         var store = PlayerInfoController.Controller;
         shouldShowAds = store?.GetShouldShowAds() ?? false;
-        adsCount = store?.GetAdsCount() ?? 200f;
+        adsCount = store?.GetAdsCount() ?? PlayerData.AdPacing.DefaultAdsCount;
         shouldCountdown = true;
     }
 
