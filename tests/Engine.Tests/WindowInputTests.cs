@@ -130,8 +130,8 @@ public class WindowInputTests
     public void The_shipped_raylib_library_lists_the_functions_the_button_hook_needs()
     {
         var library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
-        var found = ElfSymbols.Find(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
-        Assert.Equal(3, found.Count);
+        var found = ElfSymbols.Find(library, ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetScrollCallback"]);
+        Assert.Equal(4, found.Count);
         Assert.All(found.Values, v => Assert.NotEqual(0ul, v));
 
         // Anything else gives nothing, never a throw.

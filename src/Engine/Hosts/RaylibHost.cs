@@ -71,7 +71,7 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         FitToMonitor(width, height);
-        if (GlfwButtonHook.Install() is { } noHook)
+        if (GlfwInputHook.Install() is { } noHook)
             Log.Warning($"Mouse clicks are read once a frame ({noHook}): a press and release inside one frame count as a click");
         var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FontLibrary.prepareAtlases = true;
@@ -279,7 +279,7 @@ public sealed class RaylibHost : EngineHost
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;
         audio?.Dispose();
-        GlfwButtonHook.Forget();
+        GlfwInputHook.Forget();
         Raylib.CloseWindow();
     }
 }

@@ -38,6 +38,13 @@ public interface IDragHandler
     void OnEndDrag(PointerEventData data) { }
 }
 
+/// <summary>Receives the wheel (or a touchpad's two-finger scroll) turned over it or anything under it.</summary>
+public interface IScrollHandler
+{
+    /// <summary>Notches, positive away from the user; a touchpad gives parts of one.</summary>
+    void OnScroll(PointerEventData data, float notches);
+}
+
 /// <summary>
 /// Routes the pointer among all canvases. One layer for all of them, so that sort order across
 /// canvases decides, not the order they were made in.
@@ -142,6 +149,16 @@ public sealed class UiEventSystem : IPointerLayer
             Guard(dragHandler, () => d.OnBeginDrag(data));
         }
         Guard(dragHandler, () => d.OnDrag(data));
+    }
+
+    bool IPointerLayer.PointerScroll(Vector2 screenPoint, float notches)
+    {
+        var hit = Raycast(screenPoint);
+        if (hit is null) return false;
+        if (FindHandler<IScrollHandler>(hit.gameObject) is IScrollHandler s and Component c)
+            Guard(c, () => s.OnScroll(new PointerEventData { position = screenPoint, pressPosition = screenPoint, pressTarget = hit }, notches));
+        // What is on top takes the wheel, whether or not it scrolls, as it takes a press.
+        return true;
     }
 
     void IPointerLayer.PointerUp(Vector2 screenPoint)

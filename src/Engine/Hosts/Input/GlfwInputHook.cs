@@ -7,22 +7,27 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// Keeps every press and release of the mouse's primary button as it happens. raylib keeps only
-/// the button's state, set from the window library's (GLFW's) button callback and read once a
-/// frame, so a press and release that arrive together leave no trace. GLFW is built into the
+/// Keeps every press and release of the mouse's primary button as it happens, and adds up the
+/// wheel's turns. raylib keeps only the button's state, set from the window library's (GLFW's)
+/// button callback and read once a frame, so a press and release that arrive together leave no
+/// trace; of the wheel it keeps the last turn of a frame, where a touchpad sends many small ones.
+/// GLFW is built into the
 /// raylib library without being exported; on Linux the library keeps its full symbol table, so
-/// the hook finds GLFW's functions there, puts its own callback in front of raylib's and calls
-/// raylib's from it, which leaves raylib's state as it was. Where that cannot be done the hook
+/// the hook finds GLFW's functions there, puts its own callbacks in front of raylib's and calls
+/// raylib's from them, which leaves raylib's state as it was. Where that cannot be done the hook
 /// says why and the host reads raylib's state instead.
 /// </summary>
-internal static unsafe class GlfwButtonHook
+internal static unsafe class GlfwInputHook
 {
     const int Capacity = 64;
     const int LeftButton = 0, Release = 0, Press = 1;
-    const string Anchor = "InitWindow", GetContext = "glfwGetCurrentContext", SetButtonCallback = "glfwSetMouseButtonCallback";
+    const string Anchor = "InitWindow", GetContext = "glfwGetCurrentContext",
+        SetButtonCallback = "glfwSetMouseButtonCallback", SetScrollCallback = "glfwSetScrollCallback";
 
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
+    static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibScroll;
     static readonly Queue<(bool down, Vector2 at)> events = new();
+    static double wheel;
 
     public static bool isInstalled { get; private set; }
 
@@ -36,9 +41,9 @@ internal static unsafe class GlfwButtonHook
             return "the raylib library was not found";
         var path = MappedFile(anchor);
         if (path is null) return "the raylib library's file was not found";
-        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback]);
+        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback, SetScrollCallback]);
         if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.TryGetValue(GetContext, out var getValue)
-            || !symbols.TryGetValue(SetButtonCallback, out var setValue))
+            || !symbols.TryGetValue(SetButtonCallback, out var setValue) || !symbols.TryGetValue(SetScrollCallback, out var scrollValue))
             return "the raylib library does not list GLFW's functions";
         var bias = (ulong)anchor - anchorValue;
         var getContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(bias + getValue);
@@ -53,9 +58,20 @@ internal static unsafe class GlfwButtonHook
             return "raylib had no button callback";
         }
         raylibCallback = previous;
+        var setScroll = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)(nint)(bias + scrollValue);
+        raylibScroll = setScroll(window, &OnScroll);
         events.Clear();
+        wheel = 0;
         isInstalled = true;
         return null;
+    }
+
+    /// <summary>The wheel's turns since the last call, added up: notches, positive away from the user.</summary>
+    public static float TakeWheel()
+    {
+        var turned = (float)wheel;
+        wheel = 0;
+        return turned;
     }
 
     /// <summary>The oldest press or release kept, with the pointer's place then, in window pixels.</summary>
@@ -75,7 +91,16 @@ internal static unsafe class GlfwButtonHook
     {
         isInstalled = false;
         raylibCallback = null;
+        raylibScroll = null;
         events.Clear();
+        wheel = 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnScroll(nint window, double x, double y)
+    {
+        if (raylibScroll is not null) raylibScroll(window, x, y);
+        if (double.IsFinite(y)) wheel += y;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
