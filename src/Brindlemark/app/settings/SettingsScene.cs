@@ -187,6 +187,7 @@ public static class SettingsScene
         var bar = RectTransform.Create("ScrollBar", track.transform);
         bar.anchorMin = new Vector2(0f, 1f);
         bar.anchorMax = new Vector2(1f, 1f);
+        bar.sizeDelta = Vector2.Zero;
         scroll.indicator = bar;
         return UiBuild.Image(bar, Color.white, 6f);
     }
