@@ -68,4 +68,15 @@ public class NothingSilentTests
         Assert.Equal([GameLinks.PrivacyPolicy], app.platform.urlOpener.opened);
         Assert.Null(app.Component<AlertCanvas>());
     }
+
+    [Theory]
+    [InlineData("https://store.brindlemark.app/store/apps/details?id=app.brindlemark.skellow")]
+    [InlineData("support@brindlemark.app")]
+    [InlineData("https://example.com/averyveryveryverylongpathwithnobreakinganywhere")]
+    public void An_address_is_shown_in_lines_that_fit_the_dialog_and_lose_nothing(string address)
+    {
+        var lines = GameController.InLines(address).Split('\n');
+        Assert.All(lines, l => Assert.InRange(l.Length, 1, 30));
+        Assert.Equal(address, string.Concat(lines));
+    }
 }

@@ -24,11 +24,30 @@ public sealed partial class GameController
     {
         var shown = url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? url["mailto:".Length..].Split('?')[0] : url;
         var alert = Hooked(alertCanvasTemplate(dialogParent));
-        alert.ShowWithDismiss(Texts.Get(TextKeys.LinkTitle), Texts.Get(TextKeys.LinkMessage) + "\n\n" + shown,
+        alert.ShowWithDismiss(Texts.Get(TextKeys.LinkTitle), Texts.Get(TextKeys.LinkMessage) + "\n\n" + InLines(shown),
             Texts.Get(TextKeys.LinkCopy), Texts.Get(TextKeys.CloseDefault),
             () => ShowToast(Texts.Get(Platform.clipboard?.Copy(shown) == true ? TextKeys.LinkCopied : TextKeys.LinkNotCopied)),
             static () => { });
         return alert;
+    }
+
+    /// <summary>
+    /// An address has no spaces to wrap at: it is cut into lines of at most <paramref name="perLine"/>
+    /// characters after a '/', '?', '&amp;', '=', '.' or '-' where it can be, else where it must.
+    /// </summary>
+    internal static string InLines(string address, int perLine = 30)
+    {
+        var lines = new List<string>();
+        var rest = address;
+        while (rest.Length > perLine)
+        {
+            var cut = rest.LastIndexOfAny(['/', '?', '&', '=', '.', '-'], perLine - 1) + 1;
+            if (cut < perLine / 2) cut = perLine;
+            lines.Add(rest[..cut]);
+            rest = rest[cut..];
+        }
+        lines.Add(rest);
+        return string.Join("\n", lines);
     }
 
     /// <summary>Says where the shared picture went and whether the message reached the clipboard.</summary>
@@ -37,7 +56,7 @@ public sealed partial class GameController
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var where = !string.IsNullOrEmpty(home) && imagePath.StartsWith(home + "/", StringComparison.Ordinal)
             ? "~" + imagePath[home.Length..] : imagePath;
-        ShowToast(Texts.Get(TextKeys.SharePictureSaved) + "\n" + where + "\n"
+        ShowToast(Texts.Get(TextKeys.SharePictureSaved) + "\n" + InLines(where, 36) + "\n"
             + Texts.Get(copied ? TextKeys.ShareMessageCopied : TextKeys.ShareMessageNotCopied));
     }
 }
