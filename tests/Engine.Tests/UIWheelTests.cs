@@ -32,22 +32,22 @@ public class UIWheelTests
         Assert.Equal(800f / 2000f, bar.anchorMax.Y - bar.anchorMin.Y, 3);
 
         var over = new Vector2(540, 900); // on an item: the view under it takes the wheel
-        f.host.WheelScreen(over, -2f);    // towards the user: further down the list
+        f.host.WheelScreen(over, new Vector2(0f, -2f));    // towards the user: further down the list
         f.host.StepSeconds(1f);
         Assert.Equal(2 * view.wheelStep, view.scrollOffset, 1);
         Assert.True(view.canScrollUp);
         Assert.Equal(1f - view.scrollOffset / 2000f, bar.anchorMax.Y, 3);
 
-        f.host.WheelScreen(over, -50f);
+        f.host.WheelScreen(over, new Vector2(0f, -50f));
         f.host.StepSeconds(1f);
         Assert.Equal(1200f, view.scrollOffset, 1);
         Assert.False(view.canScrollDown);
 
-        f.host.WheelScreen(new Vector2(540, 1660), 50f); // over the other button, not the view
+        f.host.WheelScreen(new Vector2(540, 1660), new Vector2(0f, 50f)); // over the other button, not the view
         f.host.StepSeconds(1f);
         Assert.Equal(1200f, view.scrollOffset, 1);
 
-        f.host.WheelScreen(over, 0.5f); // a touchpad's share of a notch
+        f.host.WheelScreen(over, new Vector2(0f, 0.5f)); // a touchpad's share of a notch
         f.host.StepSeconds(1f);
         Assert.Equal(1200f - 0.5f * view.wheelStep, view.scrollOffset, 1);
         Assert.Empty(clicks);

@@ -19,7 +19,7 @@ public class WindowInputTests
         public bool isLeftPressed { get; set; }
         public bool isLeftReleased { get; set; }
         public Vector2 mousePosition { get; set; }
-        public float wheel { get; set; }
+        public Vector2 wheel { get; set; }
 
         public bool TryTakeButtonEvent(out bool down, out Vector2 at)
         {

@@ -95,8 +95,8 @@ public sealed class HeadlessHost : EngineHost
         Step();
     }
 
-    /// <summary>The wheel turns at a screen point for one frame (notches, positive away from the user).</summary>
-    public void WheelScreen(Vector2 screen, float notches)
+    /// <summary>The wheel turns at a screen point for one frame (notches: y positive away from the user, x to the left).</summary>
+    public void WheelScreen(Vector2 screen, Vector2 notches)
     {
         pointer = screen;
         input.Wheel(notches);

@@ -75,7 +75,7 @@ public static class PointerRouter
     {
         Input.DispatchBackKey();
         var screen = Input.mousePosition;
-        if (Input.wheelDelta != 0f && UiInput.enabled)
+        if (Input.wheelDelta != Vector2.Zero && UiInput.enabled)
             foreach (var layer in layers)
                 if (layer.PointerScroll(screen, Input.wheelDelta)) break;
         if (Input.pointerDownThisFrame)

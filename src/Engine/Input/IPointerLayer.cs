@@ -15,6 +15,6 @@ public interface IPointerLayer
     void PointerDrag(Vector2 screenPoint);
     void PointerUp(Vector2 screenPoint);
 
-    /// <summary>The wheel turned over the point (notches, positive away from the user); true when this layer took it.</summary>
-    bool PointerScroll(Vector2 screenPoint, float notches) => false;
+    /// <summary>The wheel turned over the point (notches: y positive away from the user, x to the left); true when this layer took it.</summary>
+    bool PointerScroll(Vector2 screenPoint, Vector2 notches) => false;
 }

@@ -18,14 +18,14 @@ public static class Input
     /// <summary>The phone's back key (Escape on the desktop) was pressed this frame.</summary>
     public static bool backKeyDown { get; private set; }
 
-    /// <summary>How far the wheel turned since the last frame: notches, positive away from the user.</summary>
-    public static float wheelDelta { get; private set; }
+    /// <summary>How far the wheel turned since the last frame: notches, y positive away from the user, x to the left.</summary>
+    public static Vector2 wheelDelta { get; private set; }
 
     /// <summary>Whether an on-screen keyboard is showing: only while a text field has focus.</summary>
     public static bool isKeyboardVisible { get; set; }
 
     /// <summary>Called by a host once per frame, before the input phase.</summary>
-    public static void Feed(Vector2 screenPosition, bool held, bool backPressed, float wheel = 0f)
+    public static void Feed(Vector2 screenPosition, bool held, bool backPressed, Vector2 wheel = default)
     {
         wheelDelta = wheel;
         pointerDownThisFrame = held && !isPointerHeld;
@@ -68,7 +68,7 @@ public static class Input
         backTakers.Clear();
         mousePosition = Vector2.Zero;
         isPointerHeld = pointerDownThisFrame = pointerUpThisFrame = backKeyDown = false;
-        wheelDelta = 0f;
+        wheelDelta = Vector2.Zero;
         isKeyboardVisible = false;
     }
 }

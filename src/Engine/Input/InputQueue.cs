@@ -18,7 +18,7 @@ public sealed class InputQueue
     bool held;
     bool queuedHeld;
     int backPresses;
-    float wheel;
+    Vector2 wheel;
 
     /// <summary>Whether the pointer is held once every step kept so far has been handed on.</summary>
     public bool isHeldAfterQueue => queuedHeld;
@@ -40,10 +40,10 @@ public sealed class InputQueue
     /// <summary>The back key went down once.</summary>
     public void Back() => backPresses = Math.Min(backPresses + 1, Capacity);
 
-    /// <summary>The wheel turned: notches (or a touchpad's share of one), positive away from the user.</summary>
-    public void Wheel(float notches)
+    /// <summary>The wheel turned: notches (or a touchpad's share of one), y positive away from the user, x to the left.</summary>
+    public void Wheel(Vector2 notches)
     {
-        if (float.IsFinite(notches)) wheel += notches;
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) wheel += notches;
     }
 
     /// <summary>
@@ -61,6 +61,6 @@ public sealed class InputQueue
         var back = backPresses > 0;
         if (back) backPresses--;
         Input.Feed(at, held, back, wheel);
-        wheel = 0f;
+        wheel = Vector2.Zero;
     }
 }

@@ -129,12 +129,12 @@ public sealed class ScrollView : Component, IDragHandler, IPointerPressHandler, 
         wheelGoal = null;
     }
 
-    void IScrollHandler.OnScroll(PointerEventData data, float notches)
+    void IScrollHandler.OnScroll(PointerEventData data, Vector2 notches)
     {
-        if (dragging || maxOffset <= 0f) return;
+        if (dragging || maxOffset <= 0f || notches.Y == 0f) return;
         velocity = 0f;
         // Turning away from the user brings what is above into view, as in every scrolling list.
-        wheelGoal = Math.Clamp((wheelGoal ?? offset) - notches * wheelStep, 0f, maxOffset);
+        wheelGoal = Math.Clamp((wheelGoal ?? offset) - notches.Y * wheelStep, 0f, maxOffset);
     }
 
     void IDragHandler.OnBeginDrag(PointerEventData data)

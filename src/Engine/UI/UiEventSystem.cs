@@ -41,8 +41,11 @@ public interface IDragHandler
 /// <summary>Receives the wheel (or a touchpad's two-finger scroll) turned over it or anything under it.</summary>
 public interface IScrollHandler
 {
-    /// <summary>Notches, positive away from the user; a touchpad gives parts of one.</summary>
-    void OnScroll(PointerEventData data, float notches);
+    /// <summary>
+    /// Notches on each axis, a touchpad giving parts of one: y positive away from the user, x
+    /// positive to the left, so on both a negative turn goes on towards later content.
+    /// </summary>
+    void OnScroll(PointerEventData data, Vector2 notches);
 }
 
 /// <summary>
@@ -151,7 +154,7 @@ public sealed class UiEventSystem : IPointerLayer
         Guard(dragHandler, () => d.OnDrag(data));
     }
 
-    bool IPointerLayer.PointerScroll(Vector2 screenPoint, float notches)
+    bool IPointerLayer.PointerScroll(Vector2 screenPoint, Vector2 notches)
     {
         var hit = Raycast(screenPoint);
         if (hit is null) return false;

@@ -27,7 +27,7 @@ internal static unsafe class GlfwInputHook
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
     static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibScroll;
     static readonly Queue<(bool down, Vector2 at)> events = new();
-    static double wheel;
+    static double wheelX, wheelY;
 
     public static bool isInstalled { get; private set; }
 
@@ -61,16 +61,16 @@ internal static unsafe class GlfwInputHook
         var setScroll = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)(nint)(bias + scrollValue);
         raylibScroll = setScroll(window, &OnScroll);
         events.Clear();
-        wheel = 0;
+        wheelX = wheelY = 0;
         isInstalled = true;
         return null;
     }
 
-    /// <summary>The wheel's turns since the last call, added up: notches, positive away from the user.</summary>
-    public static float TakeWheel()
+    /// <summary>The wheel's turns since the last call, added up: notches, y positive away from the user, x to the left.</summary>
+    public static Vector2 TakeWheel()
     {
-        var turned = (float)wheel;
-        wheel = 0;
+        var turned = new Vector2((float)wheelX, (float)wheelY);
+        wheelX = wheelY = 0;
         return turned;
     }
 
@@ -93,14 +93,15 @@ internal static unsafe class GlfwInputHook
         raylibCallback = null;
         raylibScroll = null;
         events.Clear();
-        wheel = 0;
+        wheelX = wheelY = 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnScroll(nint window, double x, double y)
     {
         if (raylibScroll is not null) raylibScroll(window, x, y);
-        if (double.IsFinite(y)) wheel += y;
+        if (double.IsFinite(x)) wheelX += x;
+        if (double.IsFinite(y)) wheelY += y;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

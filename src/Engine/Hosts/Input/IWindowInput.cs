@@ -24,6 +24,6 @@ internal interface IWindowInput
     /// <summary>The next key that went down since the last frame, in order; 0 when there is none left.</summary>
     int TakeKeyPressed();
 
-    /// <summary>The wheel's turn since the last frame, in notches, positive away from the user.</summary>
-    float wheel { get; }
+    /// <summary>The wheel's turn since the last frame, in notches: y positive away from the user, x to the left.</summary>
+    Vector2 wheel { get; }
 }

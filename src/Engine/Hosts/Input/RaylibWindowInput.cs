@@ -13,5 +13,5 @@ internal sealed class RaylibWindowInput : IWindowInput
     public bool isLeftReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
     public Vector2 mousePosition => Raylib.GetMousePosition();
     public int TakeKeyPressed() => Raylib.GetKeyPressed();
-    public float wheel => GlfwInputHook.isInstalled ? GlfwInputHook.TakeWheel() : Raylib.GetMouseWheelMoveV().Y;
+    public Vector2 wheel => GlfwInputHook.isInstalled ? GlfwInputHook.TakeWheel() : Raylib.GetMouseWheelMoveV();
 }
