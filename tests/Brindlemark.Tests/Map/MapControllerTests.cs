@@ -328,7 +328,7 @@ public class MapControllerTests
         Platform.urlOpener = new RefusingOpener();
         rig.Tap(map.infoContent.appIcons[2]);
         rig.Wait(0.5f);
-        Assert.Contains(GameLinks.StorePage("com.brindlemark.orrant"), rig.app.Dialog<AlertCanvas>()!.messageLabel.text);
+        Assert.Contains(GameLinks.StorePage("com.brindlemark.orrant"), rig.app.Dialog<AlertCanvas>()!.messageLabel.text.Replace("\n", ""));
         Assert.Equal(MapController.ViewType.More, map.viewType);
     }
 

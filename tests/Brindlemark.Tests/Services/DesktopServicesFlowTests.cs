@@ -44,6 +44,8 @@ public sealed class DesktopServicesFlowTests : IDisposable
         host = new HeadlessHost();
         DesktopPlatform.Install(GameIdentity.app);
         GameStats.ResetForTests();
+        // No game controller here: a play screen of an earlier test must not answer for the mode.
+        AdsGamePosition.modeIndex = static () => 0;
         if (!firstRun) Platform.saveStore.Save(PlayerData.Keys.Info.firstTime, false);
         configure?.Invoke((SimulatedAdsSdk)Platform.ads, (SimulatedConsentSdk)Platform.consent);
         var boot = new GameObject("Boot");
