@@ -1,5 +1,3 @@
-using Brindlemark.App;
-using Brindlemark.Board;
 using Brindlemark.Play;
 using Brindlemark.Testing;
 using Engine;
@@ -18,9 +16,7 @@ public class ContinueFlowTests
             what: "the play screen");
         var retry = app.Find("RetryButton");
         var hint = play.hintButton.gameObject;
-        var level = LevelFile.Load(LevelFile.Name(0, 2), Platform.files.ReadDataText, out var reason)?[4]
-            ?? throw new InvalidOperationException(reason);
-        app.Run(string.Join(" ", level.roadPaths.SelectMany(r => r.hints).SelectMany(g => g).Select(h => $"tap {h.x},{h.y}")) + " wait 2");
+        app.Run(ShippedSolutions.Taps(0, 2, 4) + " wait 2");
         Assert.False(retry.activeSelf || hint.activeSelf); // stepped aside for the bar
 
         app.Run("tap ContinueButton");

@@ -1,5 +1,3 @@
-using Brindlemark.App;
-using Brindlemark.Board;
 using Brindlemark.Play;
 using Engine;
 using Engine.UI;
@@ -15,10 +13,7 @@ public class QuickClickFlowTests
         using var app = AppRig.BootAt(0, 2, 4);
         app.WaitFor(() => app.Component<GameplayController>() is { state: GameplayController.PlayState.Playing } p
             && p.gridManager.isTouchEnabled && UiInput.enabled, what: "the play screen");
-        var level = LevelFile.Load(LevelFile.Name(0, 2), Platform.files.ReadDataText, out var reason)?[4]
-            ?? throw new InvalidOperationException(reason);
-
-        foreach (var cell in level.roadPaths.SelectMany(r => r.hints).SelectMany(g => g))
+        foreach (var cell in ShippedSolutions.Cells(ShippedSolutions.Level(0, 2, 4)))
         {
             app.host.ClickScreen(app.CellPoint(cell.x, cell.y));
             app.Frames(1);

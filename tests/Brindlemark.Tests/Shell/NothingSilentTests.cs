@@ -1,5 +1,4 @@
 using Brindlemark.App;
-using Brindlemark.Board;
 using Brindlemark.Play;
 using Brindlemark.Testing;
 using Engine;
@@ -22,9 +21,7 @@ public class NothingSilentTests
         app.platform.share.copies = copies;
         app.WaitFor(() => app.Component<GameplayController>() is { state: GameplayController.PlayState.Playing } p
             && p.gridManager.isTouchEnabled && UiInput.enabled, what: "the play screen");
-        var level = LevelFile.Load(LevelFile.Name(0, 2), Platform.files.ReadDataText, out var reason)?[4]
-            ?? throw new InvalidOperationException(reason);
-        app.Run(string.Join(" ", level.roadPaths.SelectMany(r => r.hints).SelectMany(g => g).Select(h => $"tap {h.x},{h.y}")) + " wait 2");
+        app.Run(Flows.ShippedSolutions.Taps(0, 2, 4) + " wait 2");
 
         app.Run("tap ShareButton wait 0.5");
 
