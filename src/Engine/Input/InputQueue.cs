@@ -20,9 +20,6 @@ public sealed class InputQueue
     int backPresses;
     Vector2 wheel;
 
-    /// <summary>Whether the pointer is held once every step kept so far has been handed on.</summary>
-    public bool isHeldAfterQueue => queuedHeld;
-
     /// <summary>The primary button went down at a point. A second press with no release between is ignored.</summary>
     public void Press(Vector2 at) => Add(true, at);
 

@@ -25,14 +25,14 @@ public class NothingSilentTests
 
         app.Run("tap ShareButton wait 0.5");
 
-        var toast = Toast.current ?? throw new InvalidOperationException("no toast after the share");
+        var toast = app.boot!.controller.toast ?? throw new InvalidOperationException("no toast after the share");
         var picture = Assert.Single(app.platform.share.shared).imagePath!;
         Assert.Contains(Path.GetFileName(picture), toast.label.text);
         Assert.StartsWith(Texts.Get(TextKeys.SharePictureSaved), toast.label.text);
         Assert.EndsWith(Texts.Get(says), toast.label.text);
         Assert.True(toast.group.alpha > 0.9f);
         app.Wait(8f);
-        Assert.Null(Toast.current); // it goes by itself
+        Assert.Null(app.boot!.controller.toast); // it goes by itself
         Assert.Empty(app.errors);
     }
 
@@ -52,7 +52,7 @@ public class NothingSilentTests
         Assert.EndsWith("\n" + GameLinks.SupportMail, dialog.messageLabel.text);
         app.Run("tap Left wait 0.6");
         Assert.Equal(clipboardWorks ? [GameLinks.SupportMail] : [], app.platform.clipboard.copied);
-        Assert.Equal(Texts.Get(says), Toast.current?.label.text);
+        Assert.Equal(Texts.Get(says), app.boot!.controller.toast?.label.text);
         Assert.Null(app.Component<AlertCanvas>());
         Assert.Empty(app.errors);
     }

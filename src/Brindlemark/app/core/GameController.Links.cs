@@ -5,8 +5,17 @@ namespace Brindlemark.App;
 // Outside addresses and the short words that say what happened to a share or a copy.
 public sealed partial class GameController
 {
-    /// <summary>A word on screen for a moment, over the dialogs; it asks nothing.</summary>
-    public Toast ShowToast(string text) => Toast.Show(dialogParent, text);
+    /// <summary>The word on screen, if any.</summary>
+    public Toast? toast => shownToast is { isShowing: true } t ? t : null;
+
+    Toast? shownToast;
+
+    /// <summary>A word on screen for a moment, over the dialogs; it asks nothing and takes the place of the one up.</summary>
+    public Toast ShowToast(string text)
+    {
+        if (toast is { } old) GameObject.Destroy(old.gameObject);
+        return shownToast = Toast.Show(dialogParent, text);
+    }
 
     /// <summary>
     /// Opens an outside address. When the machine cannot (no opener, or it gave up), the address

@@ -7,7 +7,7 @@ namespace Brindlemark.App;
 /// <summary>
 /// A short word on screen that asks nothing: an ink pill with white text near the foot of the
 /// screen, over everything but the loading overlay, that fades in, stays a moment (longer for a
-/// longer text) and goes. The pointer passes through it; a new word takes the place of the one up.
+/// longer text) and goes. The pointer passes through it.
 /// </summary>
 public sealed class Toast : Component
 {
@@ -16,23 +16,17 @@ public sealed class Toast : Component
     const float FadeIn = 0.15f, FadeOut = 0.35f;
     const float TextSize = 42f;
 
-    static Toast? shown;
-
     public CanvasGroup group = null!;
     public RectTransform pill = null!;
     public Label label = null!;
     float age;
-    float stay;
+    float stay;             // seconds the text stays, fades left out: enough to read it
 
-    /// <summary>Seconds the text stays, fades left out: enough to read it.</summary>
-    public float staySeconds => stay;
-
-    /// <summary>The toast on screen, if any.</summary>
-    public static Toast? current => shown is { isDestroyed: false } t ? t : null;
+    /// <summary>Whether it is still on screen.</summary>
+    public bool isShowing => !isDestroyed && !gameObject.isDestroyRequested;
 
     public static Toast Show(Transform parent, string text)
     {
-        if (current is { } old) GameObject.Destroy(old.gameObject);
         var canvas = CanvasLayers.CreateRoot("Toast", CanvasLayers.Toasts, parent);
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
@@ -67,7 +61,6 @@ public sealed class Toast : Component
 
         var toast = canvas.gameObject.AddComponent(new Toast { group = group, pill = pill, label = label });
         toast.stay = Math.Clamp(1.6f + text.Length * 0.045f, 2.5f, 6f);
-        shown = toast;
         return toast;
     }
 
@@ -79,10 +72,5 @@ public sealed class Toast : Component
         group.alpha = MathF.Min(fadeIn, fadeOut);
         pill.anchoredPosition = new Vector2(0f, 300f - 24f * (1f - fadeIn));
         if (age >= FadeIn + stay + FadeOut) GameObject.Destroy(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (shown == this) shown = null;
     }
 }
