@@ -54,9 +54,10 @@ public sealed class RaylibHost : EngineHost
     public static RaylibHost? Open(AppIdentity app, string? title = null, int width = 540, int height = 960)
     {
         title ??= app.name;
-        if (DisplayProbe.WhyNot() is { } reason)
+        using var probe = DisplayProbe.Open(out var reason);
+        if (probe is null)
         {
-            Log.Error(reason);
+            Log.Error(reason!);
             return null;
         }
         MoveToScratchFolder(app.folderName);
