@@ -107,8 +107,7 @@ BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh bash -c '
   if command -v xdotool >/dev/null 2>&1; then
     window=$(xdotool search --name "^Brindlemark$" 2>/dev/null | head -n 1)
     [ -n "$window" ] && xdotool mousemove --window "$window" 20 20 2>/dev/null
-    # Held for a few frames: a press and release within one frame would not be seen.
-    xdotool keydown Escape; sleep 0.2; xdotool keyup Escape
+    xdotool key Escape
   fi
   for _ in $(seq 1 30); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
   kill $game 2>/dev/null

@@ -13,6 +13,7 @@ public sealed class FakePlatform
     public FakeDeviceInfo device { get; } = new();
     public FakeUrlOpener urlOpener { get; } = new();
     public FakeShareSheet share { get; } = new();
+    public FakeClipboard clipboard { get; } = new();
     public FakeStoreReview storeReview { get; } = new();
     public FakeFileSystem files { get; } = new();
     public FakeAdsSdk ads { get; } = new();
@@ -30,6 +31,7 @@ public sealed class FakePlatform
         Platform.device = fakes.device;
         Platform.urlOpener = fakes.urlOpener;
         Platform.share = fakes.share;
+        Platform.clipboard = fakes.clipboard;
         Platform.storeReview = fakes.storeReview;
         Platform.files = fakes.files;
         Platform.ads = fakes.ads;

@@ -151,4 +151,27 @@ public class UIPagerTests
         Assert.Single(rig.clicks);
         Assert.Equal(2, rig.pager.currentPage);
     }
+
+    [Fact]
+    public void The_wheel_or_a_sideways_swipe_pages_on_one_page_a_notch_and_one_a_snap()
+    {
+        using var f = new UIFixture(1080, 1920);
+        var rig = new Rig(startingPage: 1);
+        f.host.Step();
+        rig.reached.Clear();
+
+        f.host.WheelScreen(Middle, new Vector2(0f, -1f)); // a notch towards the user: the next page
+        f.host.WheelScreen(Middle, new Vector2(0f, -3f)); // more while it snaps: nothing
+        f.host.StepSeconds(0.5f);
+        Assert.Equal(2, rig.pager.currentPage);
+
+        for (var i = 0; i < 4; i++) f.host.WheelScreen(Middle, new Vector2(0.3f, 0.05f)); // a touchpad's swipe to the left, in parts
+        f.host.StepSeconds(0.5f);
+        Assert.Equal(1, rig.pager.currentPage);
+
+        f.host.WheelScreen(Middle, new Vector2(0f, 5f)); // a big turn is still one page
+        f.host.StepSeconds(0.5f);
+        Assert.Equal([2, 1, 0], rig.reached);
+        Assert.Empty(rig.clicks);
+    }
 }

@@ -57,4 +57,43 @@ public class UIScrollViewTests
 
         Assert.Equal(new[] { "item0", "item1" }, clicks);
     }
+
+    [Fact]
+    public void The_wheel_over_the_view_glides_it_a_step_a_notch_within_its_bounds_and_moves_its_indicator()
+    {
+        using var f = new UIFixture(1080, 1920);
+        var (view, clicks) = Build(); // 1200 to scroll
+        var canvas = view.transform.parent!;
+        var track = UIFixture.Box("track", canvas, new Vector2(520, 0), new Vector2(10, 800));
+        var bar = RectTransform.Create("bar", track.transform);
+        view.indicator = bar;
+        UIFixture.Button("outside", canvas, new Vector2(0, 700), new Vector2(300, 100), clicks);
+        f.host.Step(2); // the content's height is known from the first frame's layout
+        Assert.True(view.canScrollDown);
+        Assert.False(view.canScrollUp);
+        Assert.Equal(1f, bar.anchorMax.Y, 3);
+        Assert.Equal(800f / 2000f, bar.anchorMax.Y - bar.anchorMin.Y, 3);
+
+        var over = new Vector2(540, 900); // on an item: the view under it takes the wheel
+        f.host.WheelScreen(over, new Vector2(0f, -2f)); // towards the user: further down the list
+        f.host.StepSeconds(1f);
+        Assert.Equal(2 * view.wheelStep, view.scrollOffset, 1);
+        Assert.True(view.canScrollUp);
+        Assert.Equal(1f - view.scrollOffset / 2000f, bar.anchorMax.Y, 3);
+
+        f.host.WheelScreen(over, new Vector2(0f, -50f));
+        f.host.StepSeconds(1f);
+        Assert.Equal(1200f, view.scrollOffset, 1);
+        Assert.False(view.canScrollDown);
+
+        f.host.WheelScreen(new Vector2(540, 1660), new Vector2(0f, 50f)); // over the other button, not the view
+        f.host.WheelScreen(over, new Vector2(3f, 0f));                    // sideways: not this view's way
+        f.host.StepSeconds(1f);
+        Assert.Equal(1200f, view.scrollOffset, 1);
+
+        f.host.WheelScreen(over, new Vector2(0f, 0.5f)); // a touchpad's share of a notch
+        f.host.StepSeconds(1f);
+        Assert.Equal(1200f - 0.5f * view.wheelStep, view.scrollOffset, 1);
+        Assert.Empty(clicks);
+    }
 }

@@ -90,7 +90,6 @@ public sealed partial class MapController
     void Handle_OnClickApp(AppIcon appIcon, string urlString)
     {
         if (isLeaving) return;
-        if (!Platform.urlOpener.Open(urlString))
-            Log.Warning($"Map: the page of {MoreInfoContent.GetAppName(appIcon.app)} could not be opened");
+        GameController.OpenLink(urlString);
     }
 }

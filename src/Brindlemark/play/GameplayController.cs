@@ -121,6 +121,7 @@ public sealed partial class GameplayController : Component
 
         hintButton.SetHints(Store?.GetHints() ?? 0);
         SetHintButtonDefault();
+        bottomAnimator.Play(GameplayHudArt.PlayingState);
 
         _level = FindLevel(mode, w, l);
         if (_level is null)

@@ -13,7 +13,7 @@ public sealed class CreditsCanvas : Component
     public void SelectAmbienceSong() => Open(GameLinks.CreditAmbience);
     public void SelectEmojis() => Open(GameLinks.CreditIcons);
 
-    static void Open(string url) => Platform.urlOpener?.Open(url);
+    static void Open(string url) => GameController.OpenLink(url);
 
     /// <summary>
     /// The credits panel: who made the game, and four links for the two songs, the forest and the

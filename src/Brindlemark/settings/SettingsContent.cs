@@ -114,5 +114,5 @@ public sealed class SettingsContent : Component
 
     public const float GameServicesHold = 1f;
 
-    static void Open(string url) => Platform.urlOpener?.Open(url);
+    static void Open(string url) => GameController.OpenLink(url);
 }

@@ -78,6 +78,7 @@ public static class SettingsScene
         var scroll = viewport.gameObject.AddComponent<ScrollView>();
         var list = RectTransform.Create("List", viewport.transform);
         scroll.content = list;
+        var cues = ScrollSigns(face, viewport, scroll);
 
         var details = new List<Image>();
         var rows = new List<RectTransform>();
@@ -129,7 +130,7 @@ public static class SettingsScene
             supportButton = support,
             privacyButton = privacy,
             privacyPolicyButton = policy,
-            details = details.ToArray(),
+            details = [.. details, cues],
         });
         content.relayout = () => Stack(list, rows, privacy);
         support.AddListener(content.SelectSupport);
@@ -145,6 +146,47 @@ public static class SettingsScene
             card.transform.localScale = new Vector3(1f, 0.9f + 0.1f * t, 1f);
         })];
         return (content, folding, credits);
+    }
+
+    /// <summary>
+    /// What tells the player the card scrolls: a slim bar at its right edge, as long as the share of
+    /// the list in view, and the face's colour fading over the rows at an edge with more beyond.
+    /// Returns the bar, which takes the details' colour.
+    /// </summary>
+    static Image ScrollSigns(Image face, RectTransform viewport, ScrollView scroll)
+    {
+        const int Strips = 10;
+        const float StripHeight = 7f;
+        Image[] Fade(string name, bool atTop)
+        {
+            var strips = new Image[Strips];
+            for (var i = 0; i < Strips; i++)
+            {
+                var rt = RectTransform.Create($"{name}{i}", face.transform);
+                var y = 24f + i * StripHeight;
+                rt.anchorMin = new Vector2(0f, atTop ? 1f : 0f);
+                rt.anchorMax = new Vector2(1f, atTop ? 1f : 0f);
+                rt.pivot = new Vector2(0.5f, atTop ? 1f : 0f);
+                rt.sizeDelta = new Vector2(-16f, StripHeight);
+                rt.anchoredPosition = new Vector2(0f, atTop ? -y : y);
+                strips[i] = UiBuild.Image(rt, Color.clear);
+            }
+            return strips;
+        }
+        face.gameObject.AddComponent(new ScrollCues { view = scroll, face = face, topFade = Fade("TopFade", true), bottomFade = Fade("BottomFade", false) });
+
+        var track = RectTransform.Create("ScrollTrack", face.transform);
+        track.anchorMin = new Vector2(1f, 0f);
+        track.anchorMax = new Vector2(1f, 1f);
+        track.pivot = new Vector2(1f, 0.5f);
+        track.sizeDelta = new Vector2(12f, -72f);
+        track.anchoredPosition = new Vector2(-14f, 0f);
+        var bar = RectTransform.Create("ScrollBar", track.transform);
+        bar.anchorMin = new Vector2(0f, 1f);
+        bar.anchorMax = new Vector2(1f, 1f);
+        bar.sizeDelta = Vector2.Zero;
+        scroll.indicator = bar;
+        return UiBuild.Image(bar, Color.white, 6f);
     }
 
     /// <summary>Stacks the rows from the top, leaving out the privacy row while it is hidden.</summary>

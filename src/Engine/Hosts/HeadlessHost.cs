@@ -10,9 +10,8 @@ public sealed class HeadlessHost : EngineHost
 {
     readonly ManualClock manual;
     readonly CountingSurface surface = new();
+    readonly InputQueue input = new();
     Vector2 pointer;
-    bool held;
-    bool backPressed;
 
     public HeadlessHost(float frameSeconds = 1f / 60f, int width = 540, int height = 960)
         : this(new ManualClock(frameSeconds), width, height) { }
@@ -68,7 +67,7 @@ public sealed class HeadlessHost : EngineHost
     public void PressScreen(Vector2 screen)
     {
         pointer = screen;
-        held = true;
+        input.Press(screen);
         Step();
     }
 
@@ -80,17 +79,36 @@ public sealed class HeadlessHost : EngineHost
 
     public void Release()
     {
-        held = false;
+        input.Release(pointer);
         Step();
     }
 
+    /// <summary>
+    /// A press and its release that reach the host between two frames, as a touchpad's tap or a
+    /// quick click does, then that one frame; the release is handed on in the frame after.
+    /// </summary>
+    public void ClickScreen(Vector2 screen)
+    {
+        pointer = screen;
+        input.Press(screen);
+        input.Release(screen);
+        Step();
+    }
+
+    /// <summary>The wheel turns at a screen point for one frame (notches: y positive away from the user, x to the left).</summary>
+    public void WheelScreen(Vector2 screen, Vector2 notches)
+    {
+        pointer = screen;
+        input.Wheel(notches);
+        Step();
+    }
     public void Press(Vector2 world) => PressScreen(ToScreen(world));
     public void Drag(Vector2 world) => DragScreen(ToScreen(world));
 
     /// <summary>Presses the back key for one frame.</summary>
     public void Back()
     {
-        backPressed = true;
+        input.Back();
         Step();
     }
 
@@ -104,11 +122,7 @@ public sealed class HeadlessHost : EngineHost
         return new Vector2(s.X, s.Y);
     }
 
-    protected override void PollInput()
-    {
-        Input.Feed(pointer, held, backPressed);
-        backPressed = false;
-    }
+    protected override void PollInput() => input.Feed(pointer);
 
     protected override void Render()
     {

@@ -31,6 +31,8 @@ public sealed class RaylibHost : EngineHost
     RenderTexture2D target;
     bool focused;
     readonly FrameStats? stats = FrameStats.FromEnvironment();
+    readonly InputQueue input = new();
+    readonly WindowInputReader reader = new(new RaylibWindowInput());
     bool frameDrawn;
     bool disposed;
 
@@ -52,9 +54,10 @@ public sealed class RaylibHost : EngineHost
     public static RaylibHost? Open(AppIdentity app, string? title = null, int width = 540, int height = 960)
     {
         title ??= app.name;
-        if (DisplayProbe.WhyNot() is { } reason)
+        using var probe = DisplayProbe.Open(out var reason);
+        if (probe is null)
         {
-            Log.Error(reason);
+            Log.Error(reason!);
             return null;
         }
         MoveToScratchFolder(app.folderName);
@@ -69,6 +72,8 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(width / 4, height / 4);
         FitToMonitor(width, height);
+        if (GlfwInputHook.Install() is { } noHook)
+            Log.Warning($"Mouse clicks are read once a frame ({noHook}): a press and release inside one frame count as a click");
         var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FontLibrary.prepareAtlases = true;
         return host;
@@ -149,9 +154,9 @@ public sealed class RaylibHost : EngineHost
             focusChanged = true;
             Runtime.BroadcastPause(!nowFocused);
         }
+        reader.Read(input, Screen.height);
         var mouse = Raylib.GetMousePosition();
-        var screenPoint = new Vector2(mouse.X, Screen.height - mouse.Y);
-        Input.Feed(screenPoint, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        input.Feed(new Vector2(mouse.X, Screen.height - mouse.Y));
     }
 
     /// <summary>
@@ -275,6 +280,7 @@ public sealed class RaylibHost : EngineHost
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;
         audio?.Dispose();
+        GlfwInputHook.Forget();
         Raylib.CloseWindow();
     }
 }

@@ -75,6 +75,9 @@ public static class PointerRouter
     {
         Input.DispatchBackKey();
         var screen = Input.mousePosition;
+        if (Input.wheelDelta != Vector2.Zero && UiInput.enabled)
+            foreach (var layer in layers)
+                if (layer.PointerScroll(screen, Input.wheelDelta)) break;
         if (Input.pointerDownThisFrame)
         {
             pressedLayer = null;

@@ -14,4 +14,7 @@ public interface IPointerLayer
     void PointerDown(Vector2 screenPoint);
     void PointerDrag(Vector2 screenPoint);
     void PointerUp(Vector2 screenPoint);
+
+    /// <summary>The wheel turned over the point (notches: y positive away from the user, x to the left); true when this layer took it.</summary>
+    bool PointerScroll(Vector2 screenPoint, Vector2 notches) => false;
 }

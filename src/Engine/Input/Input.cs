@@ -18,12 +18,16 @@ public static class Input
     /// <summary>The phone's back key (Escape on the desktop) was pressed this frame.</summary>
     public static bool backKeyDown { get; private set; }
 
+    /// <summary>How far the wheel turned since the last frame: notches, y positive away from the user, x to the left.</summary>
+    public static Vector2 wheelDelta { get; private set; }
+
     /// <summary>Whether an on-screen keyboard is showing: only while a text field has focus.</summary>
     public static bool isKeyboardVisible { get; set; }
 
     /// <summary>Called by a host once per frame, before the input phase.</summary>
-    public static void Feed(Vector2 screenPosition, bool held, bool backPressed)
+    public static void Feed(Vector2 screenPosition, bool held, bool backPressed, Vector2 wheel = default)
     {
+        wheelDelta = wheel;
         pointerDownThisFrame = held && !isPointerHeld;
         pointerUpThisFrame = !held && isPointerHeld;
         isPointerHeld = held;
@@ -64,6 +68,7 @@ public static class Input
         backTakers.Clear();
         mousePosition = Vector2.Zero;
         isPointerHeld = pointerDownThisFrame = pointerUpThisFrame = backKeyDown = false;
+        wheelDelta = Vector2.Zero;
         isKeyboardVisible = false;
     }
 }

@@ -4,8 +4,15 @@ using System.Text;
 namespace Engine;
 
 /// <summary>Copies text to the desktop clipboard through whichever clipboard tool is installed.</summary>
-public static class DesktopClipboard
+public sealed class DesktopClipboard : IClipboard
 {
+    public bool Copy(string text)
+    {
+        var copied = TryCopy(text);
+        if (!copied) Log.Warning("Nothing was copied: no clipboard tool (wl-copy, xclip, xsel, pbcopy) could be started");
+        return copied;
+    }
+
     /// <summary>False, silently, when no tool is available or it fails.</summary>
     public static bool TryCopy(string text)
     {

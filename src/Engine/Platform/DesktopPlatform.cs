@@ -23,6 +23,7 @@ public static class DesktopPlatform
         Platform.device = new DesktopDeviceInfo(folder, app);
         Platform.urlOpener = new DesktopUrlOpener();
         Platform.share = new DesktopShareSheet();
+        Platform.clipboard = new DesktopClipboard();
         Platform.haptics = new DesktopHaptics();
         Platform.storeReview = new DesktopStoreReview();
         Platform.ads = new SimulatedAdsSdk(SimulatedAdsSdk.ModeFromEnvironment(app), DesktopAdsStart, DesktopAdsLoad, ad => AdOverlay.Show(ad));

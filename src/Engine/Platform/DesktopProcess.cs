@@ -21,6 +21,36 @@ public static class DesktopProcess
         }
     }
 
+    /// <summary>
+    /// Starts the program as <see cref="TryStart(ProcessStartInfo)"/> does, and hands its exit code to
+    /// <paramref name="exited"/> (on a worker thread) once it ends.
+    /// </summary>
+    public static bool TryStart(ProcessStartInfo info, Action<int> exited)
+    {
+        info.UseShellExecute = false;
+        Process? process = null;
+        try
+        {
+            process = new Process { StartInfo = info, EnableRaisingEvents = true };
+            process.Exited += (_, _) =>
+            {
+                int code;
+                try { code = process.ExitCode; }
+                catch (InvalidOperationException) { code = -1; }
+                process.Dispose();
+                exited(code);
+            };
+            if (process.Start()) return true;
+            process.Dispose();
+            return false;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+        {
+            process?.Dispose();
+            return false;
+        }
+    }
+
     /// <summary>The full path of <paramref name="program"/> on the PATH, or null.</summary>
     public static string? FindOnPath(string program)
     {

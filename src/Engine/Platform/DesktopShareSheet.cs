@@ -12,9 +12,10 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public DesktopShareSheet(Func<string, bool> copyToClipboard) => this.copyToClipboard = copyToClipboard;
 
-    public void Share(string text, string? imagePath)
+    public bool Share(string text, string? imagePath)
     {
         var copied = copyToClipboard(text);
         Log.Info($"Share: \"{text}\" image: {imagePath ?? "(none)"}{(copied ? " (text copied to the clipboard)" : "")}");
+        return copied;
     }
 }

@@ -13,9 +13,18 @@ public sealed class DesktopUrlOpener : IUrlOpener
     // No link of the game uses plain http; one that did could be read or changed on the way.
     static readonly string[] openedSchemes = ["https", "mailto"];
 
+    /// <summary>An opener that exits with a failure this soon gave up on the address; later, it was the browser closing.</summary>
+    const double GiveUpSeconds = 10;
+
     readonly Func<ProcessStartInfo, bool> start;
 
-    public DesktopUrlOpener() : this(DesktopProcess.TryStart) { }
+    /// <summary>Told of a failure found after the start, while <see cref="Open(string, Action)"/> runs.</summary>
+    Action? failedLater;
+
+    public DesktopUrlOpener() : this((Func<ProcessStartInfo, Action<int>, bool>)DesktopProcess.TryStart) { }
+
+    /// <param name="start">Starts the opener and hands its exit code on when it ends; tests pass a recorder.</param>
+    public DesktopUrlOpener(Func<ProcessStartInfo, Action<int>, bool> start) => this.start = info => StartWatched(start, info);
 
     /// <param name="start">Starts the opener; tests pass a recorder so nothing is spawned.</param>
     public DesktopUrlOpener(Func<ProcessStartInfo, bool> start) => this.start = start;
@@ -45,6 +54,31 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         Log.Warning($"Could not open {UrlPolicy.Describe(url)}: no desktop opener ({info.FileName}) could be started");
         return false;
+    }
+
+    public void Open(string url, Action failed)
+    {
+        failedLater = failed;
+        try
+        {
+            if (!Open(url)) failed();
+        }
+        finally
+        {
+            failedLater = null;
+        }
+    }
+
+    bool StartWatched(Func<ProcessStartInfo, Action<int>, bool> start, ProcessStartInfo info)
+    {
+        var failed = failedLater;
+        var started = Stopwatch.GetTimestamp();
+        return start(info, code =>
+        {
+            if (code == 0 || failed is null || Stopwatch.GetElapsedTime(started).TotalSeconds > GiveUpSeconds) return;
+            Log.Warning($"The desktop opener ({info.FileName}) gave up with exit code {code}");
+            MainThreadDispatcher.Post(failed);
+        });
     }
 
     static string OpenerName => OperatingSystem.IsWindows() ? "rundll32.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";

@@ -13,6 +13,7 @@ public static class Platform
     public static IDeviceInfo device { get; set; } = null!;
     public static IUrlOpener urlOpener { get; set; } = null!;
     public static IShareSheet share { get; set; } = null!;
+    public static IClipboard clipboard { get; set; } = null!;
     public static IStoreReview storeReview { get; set; } = null!;
     public static IFileSystem files { get; set; } = null!;
     public static IAdsSdk ads { get; set; } = null!;
@@ -87,11 +88,27 @@ public interface IUrlOpener
 {
     /// <summary>Opens http, https and mailto addresses; anything else is refused. True when opened.</summary>
     bool Open(string url);
+
+    /// <summary>
+    /// Opens as <see cref="Open(string)"/> does and runs <paramref name="failed"/> on the main thread
+    /// when the address was not opened: refused, no opener, or an opener that gave up on it.
+    /// </summary>
+    void Open(string url, Action failed)
+    {
+        if (!Open(url)) failed();
+    }
+}
+
+public interface IClipboard
+{
+    /// <summary>Puts the text on the clipboard; true when it is there.</summary>
+    bool Copy(string text);
 }
 
 public interface IShareSheet
 {
-    void Share(string text, string? imagePath);
+    /// <summary>Hands the text and the picture on; true when the text reached where it goes (the desktop: the clipboard).</summary>
+    bool Share(string text, string? imagePath);
 }
 
 /// <summary>The store's in-app review flow.</summary>

@@ -14,10 +14,12 @@ namespace Engine.UI;
 /// (and the others off), and <see cref="DidReachPage"/> is raised. A toggle switched on by anyone
 /// else sends the pager to its page.
 /// </para>
-/// The viewport needs a pointer target (an image, clear if need be) to catch drags between
-/// the pages' own targets.
+/// The wheel, or a touchpad's swipe either way, pages on a page a notch (parts of one adding up),
+/// and not again until that snap is over, so one swipe is one page.
+/// The viewport needs a pointer target (an image, clear if need be) to catch drags and the wheel
+/// between the pages' own targets.
 /// </summary>
-public sealed class HorizontalPager : Component, IDragHandler, ILayoutController, IClipper
+public sealed class HorizontalPager : Component, IDragHandler, IScrollHandler, ILayoutController, IClipper
 {
     readonly List<Toggle> toggles = new();
     readonly List<Action<bool>> toggleListeners = new();
@@ -36,6 +38,7 @@ public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
     float velocity;          // canvas units per second, smoothed over the drag
     float pageWidthValue = 1f;
     int current;
+    float wheelTurn;         // notches not yet taken for a page
 
     public RectTransform? content { get; set; }
 
@@ -206,6 +209,20 @@ public sealed class HorizontalPager : Component, IDragHandler, ILayoutController
     {
         CollectPages();
         return pages.Count;
+    }
+
+    void IScrollHandler.OnScroll(PointerEventData data, Vector2 notches)
+    {
+        if (isMoving)
+        {
+            wheelTurn = 0f;
+            return;
+        }
+        wheelTurn += MathF.Abs(notches.X) >= MathF.Abs(notches.Y) ? notches.X : notches.Y;
+        if (MathF.Abs(wheelTurn) < 1f) return;
+        var step = wheelTurn < 0f ? 1 : -1;
+        wheelTurn = 0f;
+        GoToPage(current + step);
     }
 
     void IDragHandler.OnBeginDrag(PointerEventData data)

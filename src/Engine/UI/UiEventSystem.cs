@@ -38,6 +38,16 @@ public interface IDragHandler
     void OnEndDrag(PointerEventData data) { }
 }
 
+/// <summary>Receives the wheel (or a touchpad's two-finger scroll) turned over it or anything under it.</summary>
+public interface IScrollHandler
+{
+    /// <summary>
+    /// Notches on each axis, a touchpad giving parts of one: y positive away from the user, x
+    /// positive to the left, so on both a negative turn goes on towards later content.
+    /// </summary>
+    void OnScroll(PointerEventData data, Vector2 notches);
+}
+
 /// <summary>
 /// Routes the pointer among all canvases. One layer for all of them, so that sort order across
 /// canvases decides, not the order they were made in.
@@ -142,6 +152,16 @@ public sealed class UiEventSystem : IPointerLayer
             Guard(dragHandler, () => d.OnBeginDrag(data));
         }
         Guard(dragHandler, () => d.OnDrag(data));
+    }
+
+    bool IPointerLayer.PointerScroll(Vector2 screenPoint, Vector2 notches)
+    {
+        var hit = Raycast(screenPoint);
+        if (hit is null) return false;
+        if (FindHandler<IScrollHandler>(hit.gameObject) is IScrollHandler s and Component c)
+            Guard(c, () => s.OnScroll(new PointerEventData { position = screenPoint, pressPosition = screenPoint, pressTarget = hit }, notches));
+        // What is on top takes the wheel, whether or not it scrolls, as it takes a press.
+        return true;
     }
 
     void IPointerLayer.PointerUp(Vector2 screenPoint)

@@ -302,7 +302,7 @@ public class MapControllerTests
     }
 
     [Fact]
-    public void The_second_more_tile_opens_the_pimsel_page_and_a_refused_open_leaves_the_view()
+    public void The_second_more_tile_opens_the_pimsel_page_and_one_that_cannot_be_opened_shows_its_address_over_the_view()
     {
         using var rig = new MapRig();
         var map = rig.Map;
@@ -313,7 +313,8 @@ public class MapControllerTests
 
         Platform.urlOpener = new RefusingOpener();
         rig.Tap(map.infoContent.appIcons[2]);
-        Assert.Single(rig.log.lines, l => l.level == Log.Level.Warning && l.line.Contains("Skellow"));
+        rig.Wait(0.5f);
+        Assert.Contains(GameLinks.StorePage("com.brindlemark.orrant"), rig.app.Dialog<AlertCanvas>()!.messageLabel.text.Replace("\n", ""));
         Assert.Equal(MapController.ViewType.More, map.viewType);
     }
 

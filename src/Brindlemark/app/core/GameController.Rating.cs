@@ -35,7 +35,7 @@ public sealed partial class GameController
         dialog.Show(
             rateAction: () =>
             {
-                Platform.urlOpener?.Open(GameLinks.StorePage(Platform.device?.packageIdentifier ?? ""));
+                OpenLink(GameLinks.StorePage(Platform.device?.packageIdentifier ?? ""));
                 PlayerInfoController.Controller?.UserRatedGame();
                 TrackRate("custom:rate");
             },

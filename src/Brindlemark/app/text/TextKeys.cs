@@ -123,6 +123,16 @@ public static class TextKeys
     public const string CreditsAmbience = "credits_ambience";
     public const string CreditsIcons = "credits_icons";
 
+    // What became of a share, and an address the machine could not open
+    public const string SharePictureSaved = "share_picture_saved";
+    public const string ShareMessageCopied = "share_message_copied";
+    public const string ShareMessageNotCopied = "share_message_not_copied";
+    public const string LinkTitle = "link_title";
+    public const string LinkMessage = "link_message";
+    public const string LinkCopy = "link_copy";
+    public const string LinkCopied = "link_copied";
+    public const string LinkNotCopied = "link_not_copied";
+
     public const int WorldNameCount = LevelCatalog.Worlds;
     const string WorldNamePrefix = "world_name_";
 

@@ -17,6 +17,9 @@ public static class GameplayHudArt
     public const string ShowContinueState = "GameplayCanvas_ShowContinue";
     public const string HideContinueState = "GameplayCanvas_HideContinue";
 
+    /// <summary>A level in play: the bar is away and retry and hint are back.</summary>
+    public const string PlayingState = "GameplayCanvas_Hidden";
+
     /// <summary>The height of the top band in canvas units; the board and its castle stay below it.</summary>
     public const float TopBand = 190f;
 
@@ -132,13 +135,17 @@ public static class GameplayHudArt
         return rt.gameObject.AddComponent(widget);
     }
 
-    /// <summary>The bar rises and fades in while retry and hint step aside; hiding it brings them back.</summary>
+    /// <summary>
+    /// The bar rises and fades in while retry and hint step aside. Hiding it leaves them aside, since
+    /// the screen is leaving the level; the next level's start brings them back.
+    /// </summary>
     static void AddBarStates(Animator animator, RectTransform bar, CanvasGroup group, GameObject[] playOnly)
     {
         const float Low = -200f;
         const float High = 60f;
-        var hidden = animator.AddState(new AnimationClip("GameplayCanvas_Hidden", 0.1f, sample: _ =>
+        var hidden = animator.AddState(new AnimationClip(PlayingState, 0.1f, sample: _ =>
         {
+            foreach (var go in playOnly) go.SetActive(true);
             bar.anchoredPosition = new Vector2(0f, Low);
             group.alpha = 0f;
             group.blocksRaycasts = false;
@@ -153,7 +160,6 @@ public static class GameplayHudArt
         }));
         animator.AddState(new AnimationClip(HideContinueState, 0.25f, sample: t =>
         {
-            foreach (var go in playOnly) go.SetActive(true);
             bar.anchoredPosition = new Vector2(0f, High + (Low - High) * Tween.Evaluate(Tween.Ease.InQuad, t));
             group.alpha = 1f - t;
             group.blocksRaycasts = false;

@@ -35,13 +35,16 @@ public static class MapIcons
     public static Sprite Tick => Cached("Tick", d =>
         Polyline(d, [new(-0.55f, 0.02f), new(-0.15f, -0.4f), new(0.6f, 0.45f)], 0.26f));
 
-    /// <summary>The padlock's shackle.</summary>
+    /// <summary>
+    /// The padlock's shackle, shut: both legs run down past the foot of the square, into the body
+    /// drawn over them (its top lies at about a third of the way down).
+    /// </summary>
     public static Sprite LockShackle => Cached("LockShackle", d =>
     {
-        var arc = Arc(new Vector2(0f, 0.18f), 0.42f, 0f, MathF.PI, 14);
-        arc.Insert(0, new Vector2(0.42f, -0.1f));
-        arc.Add(new Vector2(-0.42f, -0.1f));
-        Polyline(d, arc, 0.2f);
+        var arc = Arc(new Vector2(0f, 0.08f), 0.58f, 0f, MathF.PI, 16);
+        arc.Insert(0, new Vector2(0.58f, -0.75f));
+        arc.Add(new Vector2(-0.58f, -0.75f));
+        Polyline(d, arc, 0.26f);
     });
 
     /// <summary>The padlock's body with its keyhole cut out.</summary>

@@ -6,7 +6,7 @@ namespace Brindlemark.Kit;
 
 /// <summary>
 /// The sort-order bands of the game's canvases, in one place: content scenes at the bottom,
-/// the boot scene's dialogs above them, the loading overlay above the dialogs and the iris
+/// the boot scene's dialogs above them, the toasts above the dialogs, the loading overlay above those and the iris
 /// over everything.
 /// </summary>
 public static class CanvasLayers
@@ -14,6 +14,7 @@ public static class CanvasLayers
     /// <summary>Content scenes use orders from here up to <see cref="Dialogs"/>.</summary>
     public const int Content = 0;
     public const int Dialogs = 500;
+    public const int Toasts = 550;
     public const int Loading = 600;
     public const int Iris = 1000;
 
