@@ -5,7 +5,7 @@
 #   map     the world map for 30 s (the main song, its start)
 #   music   the first level, ambience off: the gameplay song alone
 #   forest  the first level, music off: the forest alone
-#   taps    the first level, music and ambience off: twelve presses on the board, then the win
+#   taps    the first level, music and ambience off: twelve presses on the board
 #   win     the first level with everything on: the win over both loops
 # then prints the figures (tools/sound-figures.py). Usage: tools/record-sound.sh [OUTDIR [GAMEDIR]]
 # GAMEDIR holds a built Brindlemark (default: this tree, built now).
@@ -22,6 +22,7 @@ if [ -z "$game" ]; then
 fi
 game=$(realpath "$game")
 mkdir -p "$out"
+python3 -c "import array,sys; sys.stdout.buffer.write(array.array('f', [0.5] * 882 + [0.0] * 8820).tobytes())" >"$out/click.f32"
 
 # A server of our own, so that runs on one machine never hear each other.
 pulse=$(mktemp -d)
@@ -47,6 +48,14 @@ EOF
   tools/xvfb.sh bash -c '
     out=$1 name=$2 seconds=$3 actions=$4 game=$5 data=$6; shift 6
     stamp() { date +%s.%N; }
+    # An event and how much had been recorded by then: the recording'"'"'s own clock, which a late
+    # start of the recorder cannot shift.
+    mark() { echo "$1 $(stamp) $(stat -c %s "$out/$name.f32")" >>"$out/$name.events"; }
+    # Silence played all along keeps the sink running, so the recording is one unbroken timeline
+    # from its start and the stamps below can be found in it.
+    pacat -d rec --raw --format=float32le --rate=44100 --channels=2 /dev/zero &
+    hum=$!
+    sleep 0.3
     parec -d rec.monitor --format=float32le --rate=44100 --channels=2 --latency-msec=5 >"$out/$name.f32" &
     rec=$!
     echo "start $(stamp)" >"$out/$name.events"
@@ -67,26 +76,25 @@ EOF
     [ -n "$window" ] || echo "record-sound: the game did not open a window" >&2
     cell() { # column row -> window point of a cell of the first level (3 x 3)
       echo $((200 + 66 * $1)) $((406 + 66 * $2)); }
-    press() { xdotool mousemove --window "$window" $(cell "$1" "$2"); sleep 0.05; echo "press $(stamp)" >>"$out/$name.events"; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
+    press() { xdotool mousemove --window "$window" $(cell "$1" "$2"); sleep 0.05; mark press; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1; }
     sleep 6
     case "$actions" in
       taps)
         sleep 3
+        # What the recording path alone adds to the lag: a click played straight into the sink.
+        for _ in 1 2 3; do mark click; pacat -d rec --raw --format=float32le --rate=44100 --channels=2 --latency-msec=5 "$out/click.f32"; sleep 0.5; done
         for i in 0 1 2 3 4 5; do press 0 0; sleep 0.7; press 0 0; sleep 0.7; done
-        sleep 1
-        xdotool mousemove --window "$window" $(cell 0 1); xdotool mousedown 1; sleep 0.1
-        xdotool mousemove --window "$window" $(cell 1 1); sleep 0.1; echo "win $(stamp)" >>"$out/$name.events"; xdotool mouseup 1
-        sleep 4 ;;
+        sleep 1 ;;
       win)
         sleep 12
         xdotool mousemove --window "$window" $(cell 0 1); xdotool mousedown 1; sleep 0.1
-        xdotool mousemove --window "$window" $(cell 1 1); sleep 0.1; echo "win $(stamp)" >>"$out/$name.events"; xdotool mouseup 1
+        xdotool mousemove --window "$window" $(cell 1 1); sleep 0.1; mark win; xdotool mouseup 1
         sleep 4 ;;
       *) sleep "$seconds" ;;
     esac
     echo "end $(stamp)" >>"$out/$name.events"
     kill "$app" 2>/dev/null; wait "$app" 2>/dev/null
-    kill "$rec" 2>/dev/null; wait "$rec" 2>/dev/null
+    kill "$rec" "$hum" 2>/dev/null; wait "$rec" "$hum" 2>/dev/null
   ' _ "$out" "$name" "$seconds" "$actions" "$game" "$data" "$@"
   echo "recorded $name"
 }

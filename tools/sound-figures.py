@@ -64,11 +64,13 @@ def left(path):
 
 
 def events(path):
+    """(name, sample) of each marked event: where the recording had got to when it happened."""
     found = []
     with open(path) as f:
         for line in f:
-            name, when = line.split()
-            found.append((name, float(when)))
+            parts = line.split()
+            if len(parts) == 3:
+                found.append((parts[0], int(parts[2]) // 8))
     return found
 
 
@@ -101,7 +103,6 @@ def main(out):
     first = onset(s, 0, 0.001)
     if first is not None:
         jump, _ = steps_and_holes(s, first, first + RATE // 2)
-        rows.append(("map: song starts at (s after launch)", f"{first / RATE:.2f}"))
         rows.append(("map: largest step in the song's first 0.5 s", f"{jump:.4f}"))
         big, hole = steps_and_holes(s, first + RATE, len(s) - RATE)
         rows.append(("map: largest step / longest hole after that", f"{big:.4f} / {hole:.1f} ms"))
@@ -119,6 +120,9 @@ def main(out):
     chirps = sox_rms(f("forest"), 4, 26, ["sinc", "2000-8000"])
     images = sox_rms(f("forest"), 4, 26, ["sinc", "16000-20500"])
     rows.append(("play: forest 16-20.5 kHz under its 2-8 kHz (dB)", f"{images - chirps:.1f}"))
+    s = left(f("taps"))
+    rows.append(("taps: pops 11-21 kHz under the whole (dB)",
+                 f"{sox_rms(f('taps'), 13, 7, ['sinc', '11000-21000']) - sox_rms(f('taps'), 13, 7, []):.1f}"))
     s = left(f("forest"))
     big, hole = steps_and_holes(s, 5 * RATE, len(s) - RATE)
     rows.append(("play: forest largest step / longest hole", f"{big:.4f} / {hole:.1f} ms"))
@@ -126,38 +130,43 @@ def main(out):
     # Presses on the board: lag and level of each pop.
     s = left(f("taps"))
     e = ev("taps")
-    t0 = e[0][1]
     lags, levels = [], []
-    for name, when in e:
+    for name, at in e:
         if name != "press":
             continue
-        at = int((when - t0) * RATE)
         o = onset(s, at)
         if o is None or o - at > RATE // 2:
             continue
         lags.append((o - at) / RATE * 1000)
         levels.append(a_weighted(f("taps"), o / RATE, 0.15))
+    clicks = []
+    for name, at in e:
+        o = onset(s, at) if name == "click" else None
+        if o is not None and o - at < RATE // 2:
+            clicks.append((o - at) / RATE * 1000)
+    if clicks:
+        rows.append(("taps: the recording path alone, a click into the sink (ms)", f"{sum(clicks) / len(clicks):.0f}"))
     if lags:
         rows.append(("taps: press to sound (ms): min / mean / max",
                      f"{min(lags):.0f} / {sum(lags) / len(lags):.0f} / {max(lags):.0f} over {len(lags)}"))
         rows.append(("taps: a pop's first 150 ms, A-weighted (dBFS)", f"{sum(levels) / len(levels):.1f}"))
-    win = [when for name, when in e if name == "win"]
-    if win:
-        at = int((win[0] - t0) * RATE)
-        rows.append(("taps: chime, A-weighted over 1.5 s (dBFS)", f"{a_weighted(f('taps'), at / RATE + 0.2, 1.5):.1f}"))
-        rows.append(("taps: peak of the win alone (dBFS)", f"{20 * math.log10(max(abs(v) for v in s[at:at + 3 * RATE]) + 1e-12):.1f}"))
 
-    # The win over both loops.
+    # The win over both loops, in a run opened on a level: the first song and forest as they start.
     s = left(f("win"))
+    first = onset(s, 0, 0.001)
+    if first is not None:
+        big, hole = steps_and_holes(s, first, len(s) - RATE)
+        rows.append(("win run: largest step / longest hole from the first sound", f"{big:.4f} / {hole:.1f} ms"))
     e = ev("win")
-    win = [when for name, when in e if name == "win"]
+    win = [at for name, at in e if name == "win"]
     if win:
-        at = int((win[0] - e[0][1]) * RATE)
+        at = win[0]
         peak = max(abs(v) for v in s[at:at + 3 * RATE])
         clipped = sum(1 for v in s if abs(v) >= 0.999)
         rows.append(("win over song and forest: peak (dBFS) / samples at full scale",
                      f"{20 * math.log10(peak + 1e-12):.1f} / {clipped}"))
-        rows.append(("win: song and forest before it, A-weighted (dBFS)", f"{a_weighted(f('win'), 8, 4):.1f}"))
+        rows.append(("win: song and forest before it, A-weighted (dBFS)", f"{a_weighted(f('win'), at / RATE - 4, 4):.1f}"))
+        rows.append(("win: the chime over them, A-weighted over 1.5 s (dBFS)", f"{a_weighted(f('win'), at / RATE + 0.1, 1.5):.1f}"))
 
     width = max(len(r[0]) for r in rows)
     for name, value in rows:

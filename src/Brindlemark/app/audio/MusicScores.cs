@@ -168,7 +168,7 @@ static class MusicScores
             var section = bar / 8; // four sections: pad alone, kalimba, melody over kalimba, kalimba thinning out
             var chord = bar % 4;
             var at = bar * 4f;
-            s.Chord(Pad, at, 3.7f, pads[chord], section == 0 ? 0.8f : 0.7f);
+            s.Chord(Pad, at, 3.7f, pads[chord], section == 0 ? 1f : 0.7f);
             s.Note(Bass, at, 2.5f, roots[chord], 0.55f);
             if (bar % 2 == 1) s.Note(Bass, at + 3f, 0.8f, roots[chord] + 7, 0.35f);
 

@@ -9,7 +9,7 @@ namespace Brindlemark.App;
 static class SoundLevels
 {
     public const float Song = 0.47f;
-    public const float Wind = 0.17f;
+    public const float Wind = 0.14f;
     public const float Bird = 0.09f;
 
     public const float Chime = 0.39f;
