@@ -287,15 +287,13 @@ public sealed class AudioMixer : IFrameSystem
                 }
                 else
                 {
-                    // Another rate: read between frames. Our own clips are made at the device's rate.
-                    var next = idx + 1 < n ? idx + 1 : loop ? 0 : -1;
-                    var frac = (float)(position - idx);
+                    var frac = position - idx;
                     if (stereoClip)
                     {
-                        l = Lerp(data[idx * 2], next < 0 ? 0f : data[next * 2], frac);
-                        r = Lerp(data[idx * 2 + 1], next < 0 ? 0f : data[next * 2 + 1], frac);
+                        l = Resampler.Read(data, 2, 0, n, idx, frac, loop);
+                        r = Resampler.Read(data, 2, 1, n, idx, frac, loop);
                     }
-                    else l = r = Lerp(data[idx], next < 0 ? 0f : data[next], frac);
+                    else l = r = Resampler.Read(data, 1, 0, n, idx, frac, loop);
                 }
                 stereo[f * 2] += l * gain;
                 stereo[f * 2 + 1] += r * gain;
@@ -307,7 +305,5 @@ public sealed class AudioMixer : IFrameSystem
                 }
             }
         }
-
-        static float Lerp(float a, float b, float t) => a + (b - a) * t;
     }
 }

@@ -138,15 +138,37 @@ public sealed class AudioMixerTests : IDisposable
         Assert.Equal(1f, host.Mixer.lowestLimiterGain);
     }
 
-    [Fact]
-    public void A_clip_of_another_rate_is_read_between_its_frames()
+    static AudioClip Sine(float hz, int rate, float seconds = 1f)
     {
-        var slow = new float[11025];
-        for (var i = 0; i < slow.Length; i++) slow[i] = MathF.Sin(2f * MathF.PI * 441f * i / 11025f) * 0.5f;
-        source.clip = new AudioClip("slow", slow, 11025);
+        var s = new float[(int)(seconds * rate)];
+        for (var i = 0; i < s.Length; i++) s[i] = MathF.Sin(2f * MathF.PI * hz * i / rate) * 0.5f;
+        return new AudioClip("sine", s, rate);
+    }
+
+    /// <summary>The amplitude of one frequency in the samples heard (a Goertzel filter).</summary>
+    float Amplitude(float hz, int from, int count)
+    {
+        var k = 2.0 * Math.Cos(2 * Math.PI * hz / Rate);
+        double a = 0, b = 0;
+        for (var i = from; i < from + count; i++) (a, b) = (device.samples[i] + k * a - b, a);
+        return (float)(Math.Sqrt(a * a + b * b - k * a * b) * 2 / count);
+    }
+
+    [Theory]
+    [InlineData(22050, 5000f)]
+    [InlineData(22050, 7000f)]
+    [InlineData(11025, 441f)]
+    public void A_clip_of_a_lower_rate_is_brought_up_with_no_mirror_images(int rate, float hz)
+    {
+        source.clip = Sine(hz, rate);
         source.Play();
-        device.Play(0.2f);
-        // Read by nearest frame, a 441 Hz sine at a quarter of the rate would step by up to 0.12 every fourth sample.
-        Assert.InRange(device.LargestStep(Rate / 20), 0f, 0.5f * 2f * MathF.PI * 441f / Rate * 1.1f);
+        device.Play(0.5f);
+        var from = Rate / 10;
+        var count = Rate / 4;
+        Assert.InRange(Amplitude(hz, from, count), 0.45f, 0.55f);
+        // Doubling each sample would leave the mirror at rate - hz about 6 dB under the tone.
+        var image = Amplitude(rate - hz, from, count);
+        Assert.True(image < 0.5f * 1e-3f, $"image at {rate - hz} Hz: {image}");
+        Assert.InRange(device.LargestStep(from), 0f, 0.5f * 2f * MathF.PI * hz / Rate * 1.05f);
     }
 }

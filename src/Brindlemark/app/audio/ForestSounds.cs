@@ -12,7 +12,7 @@ static class ForestSounds
     /// <summary>The wind, a seamless loop.</summary>
     public static SynthBuffer Render()
     {
-        var b = new SynthBuffer(Frames(GameSounds.SampleRate), GameSounds.SampleRate, loop: true);
+        var b = new SynthBuffer(Frames(GameSounds.LoopSampleRate), GameSounds.LoopSampleRate, loop: true);
         var frames = b.frames;
         var rate = b.sampleRate;
         var noise = new NoiseSource(99);

@@ -6,18 +6,24 @@ namespace Brindlemark.App;
 /// <summary>
 /// Every sound of the game, made by our synthesiser once per process and looked up by name.
 /// Effects are rendered at once (on a worker thread when <see cref="Prepare"/> ran first); the
-/// songs and the ambience are long, so they render on worker threads, from the first time one
+/// songs and the ambience are long, so they render on a worker thread, from the first time one
 /// of them is asked for, into clips that already exist and are marked ready when filled (a
 /// source waits at the start of a clip that is not).
 /// </summary>
 public static class GameSounds
 {
     /// <summary>
-    /// The output's own rate: the mixer copies our samples as they are, with no resampling to
-    /// leave images above the band, and the synthesiser's bright partials are made, not folded.
-    /// The three loops take about 40 MB at this rate.
+    /// The effects' rate, the output's own: their bright partials are made, not folded, and the
+    /// mixer copies them sample for sample. They are short, so the rate costs next to nothing.
     /// </summary>
     public const int SampleRate = 44100;
+
+    /// <summary>
+    /// The long loops' rate. Nothing in the songs or the wind reaches above 8 kHz, and at the
+    /// output's rate they would hold some 40 MB more while playing and more still while they
+    /// render; the mixer brings them up through a windowed-sinc filter, which leaves no images.
+    /// </summary>
+    public const int LoopSampleRate = 22050;
 
     public const string ButtonClick = "button_click";
     public const string SwitchClick = "switch_click";
@@ -87,14 +93,14 @@ public static class GameSounds
         // Only the clips are made now; the working buffers are made by the renders themselves.
         var loops = new (string name, int frames, Func<SynthBuffer> render)[]
         {
-            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, SampleRate), MusicScores.RenderMain),
-            (ForestAmbience, ForestSounds.Frames(SampleRate), ForestSounds.Render),
-            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, SampleRate), MusicScores.RenderGameplay),
+            (ForestAmbience, ForestSounds.Frames(LoopSampleRate), ForestSounds.Render),
+            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, LoopSampleRate), MusicScores.RenderMain),
+            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, LoopSampleRate), MusicScores.RenderGameplay),
         };
         var targets = new AudioClip[loops.Length];
         for (var i = 0; i < loops.Length; i++)
         {
-            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], SampleRate, 1, ready: false);
+            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], LoopSampleRate, 1, ready: false);
             made[clip.name] = clip;
             targets[i] = clip;
         }
@@ -114,8 +120,12 @@ public static class GameSounds
             targets[i].MarkReady(); // a failed one is ready too: silent, never waited for
         }
 
-        // Side by side, so that whichever a first screen asks for is not kept waiting by the others.
-        void RenderMusic() => Parallel.For(0, loops.Length, Render);
+        // One after the other, so their working buffers never add up. The wind first: it is quick,
+        // so the map's song hardly waits for it, and a level's forest not at all.
+        void RenderMusic()
+        {
+            for (var i = 0; i < loops.Length; i++) Render(i);
+        }
         return (made, RenderMusic);
     }
 

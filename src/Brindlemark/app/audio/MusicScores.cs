@@ -73,7 +73,7 @@ static class MusicScores
 
     public static SynthBuffer RenderMain()
     {
-        var s = new Sequencer(MainTempo, 4, MainBars, GameSounds.SampleRate);
+        var s = new Sequencer(MainTempo, 4, MainBars, GameSounds.LoopSampleRate);
         // Chord per bar: pad voicing and bass root.
         int[] f = [53, 57, 60], dm = [50, 53, 57], bb = [50, 53, 58], c = [48, 52, 55], am = [48, 52, 57], gm = [50, 55, 58];
         // Sixteen bars, played twice: the tune, then an answer and the tune again in two voices.
@@ -155,7 +155,7 @@ static class MusicScores
 
     public static SynthBuffer RenderGameplay()
     {
-        var s = new Sequencer(GameplayTempo, 4, GameplayBars, GameSounds.SampleRate);
+        var s = new Sequencer(GameplayTempo, 4, GameplayBars, GameSounds.LoopSampleRate);
         int[][] pads = [[50, 54, 57, 61, 64], [50, 54, 57, 59, 61], [50, 55, 59, 62, 66], [52, 57, 59, 61, 64]];
         int[] roots = [38, 35, 43, 45];
         int[] penta = [62, 64, 66, 69, 71, 74, 76, 78, 81];
