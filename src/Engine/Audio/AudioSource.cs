@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>
 /// Plays a clip, looping or not, at a volume. The mixer advances it every frame, whether or not
 /// the machine has an audio device, so timing and the playing state are the same everywhere.
+/// A disabled source plays nothing and starts nothing.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -19,13 +20,26 @@ public sealed class AudioSource : Component
     internal bool playing;
     internal bool paused;
 
+    /// <summary>Counts every start and seek, so the mixer can tell a restart from playing on.</summary>
+    internal int generation;
+
+    /// <summary>The mixer's voice for the clip, while a device plays it.</summary>
+    internal AudioMixer.Voice? voice;
+
     public bool isPlaying => (playing && !paused) || oneShots.Count > 0;
+
+    /// <summary>Holding the clip where <see cref="Pause"/> stopped it.</summary>
+    public bool isPaused => playing && paused;
 
     /// <summary>Seconds into the clip.</summary>
     public float time
     {
         get => clip is null ? 0f : (float)(position / clip.sampleRate);
-        set => position = clip is null ? 0 : Math.Clamp(value, 0f, clip.length) * clip.sampleRate;
+        set
+        {
+            position = clip is null ? 0 : Math.Clamp(value, 0f, clip.length) * clip.sampleRate;
+            generation++;
+        }
     }
 
     protected internal override void OnEnable()
@@ -43,10 +57,11 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from its beginning; a clip still playing starts again.</summary>
     public void Play()
     {
-        if (clip is null) return;
+        if (clip is null || !isActiveAndEnabled) return;
         position = 0;
         playing = true;
         paused = false;
+        generation++;
     }
 
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
@@ -55,9 +70,10 @@ public sealed class AudioSource : Component
         oneShots.Add(new OneShot(shot, volumeScale));
     }
 
+    /// <summary>Holds the clip and every one-shot where they are.</summary>
     public void Pause()
     {
-        if (playing) paused = true;
+        if (playing || oneShots.Count > 0) paused = true;
     }
 
     public void UnPause() => paused = false;
@@ -81,5 +97,6 @@ public sealed class AudioSource : Component
         public readonly AudioClip clip;
         public readonly float volume;
         public double position;
+        public AudioMixer.Voice? voice;
     }
 }

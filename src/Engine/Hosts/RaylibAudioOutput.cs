@@ -1,23 +1,33 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine;
 
 /// <summary>
-/// The mixer's output on a raylib audio stream: 44.1 kHz stereo floats in two buffers of
-/// <see cref="BufferFrames"/> frames each (about 46 ms), refilled whenever one has played,
-/// which keeps a 60 fps loop well ahead of the device.
+/// The mixer's output on a raylib audio stream of 44.1 kHz stereo floats. The device's thread asks
+/// the mixer for samples through the stream's callback, a period at a time, so what the game asks
+/// for is heard a period later, and the frame loop never has to keep a buffer filled.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const int Rate = 44100;
-    public const int BufferFrames = 2048;
+
+    /// <summary>The frames raylib keeps for the stream; with a callback it only sizes its scratch.</summary>
+    const int BufferFrames = 512;
+
+    /// <summary>raylib's centre pan: 0.5 · p · (3 − p²) at p = 0.5 on either side.</summary>
+    const float CentrePanGain = 0.6875f;
+
+    // The callback is a plain function pointer: it reaches the mixer through this.
+    static volatile AudioMixer? pulling;
 
     readonly AudioStream stream;
 
     RaylibAudioOutput(AudioStream stream) => this.stream = stream;
 
-    /// <summary>Opens the device and a stream; null (logged) when the machine has no sound.</summary>
-    public static RaylibAudioOutput? Open()
+    /// <summary>Opens the device and a stream fed by <paramref name="mixer"/>; null (logged) when the machine has no sound.</summary>
+    public static RaylibAudioOutput? Open(AudioMixer mixer)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -33,24 +43,28 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.CloseAudioDevice();
             return null;
         }
+        pulling = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new RaylibAudioOutput(stream);
     }
 
     public int sampleRate => Rate;
 
-    public int FramesWanted() => Raylib.IsAudioStreamProcessed(stream) ? BufferFrames : 0;
+    public float pathGain => CentrePanGain;
 
-    public void Submit(ReadOnlySpan<float> stereo)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames)
     {
-        var frames = Math.Min(stereo.Length / 2, BufferFrames);
-        if (frames == 0) return;
-        fixed (float* p = stereo) Raylib.UpdateAudioStream(stream, p, frames);
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        if (pulling is { } mixer) mixer.Render(samples); // never throws: it keeps its own failure
+        else samples.Clear();
     }
 
     public void Dispose()
     {
         Raylib.StopAudioStream(stream);
+        pulling = null;
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }

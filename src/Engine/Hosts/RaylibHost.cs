@@ -39,7 +39,7 @@ public sealed class RaylibHost : EngineHost
     RaylibHost(int width, int height) : base(new RealClock(), width, height)
     {
         focused = Raylib.IsWindowFocused();
-        audio = RaylibAudioOutput.Open();
+        audio = RaylibAudioOutput.Open(mixer);
         mixer.output = audio;
         ScreenCapture.writer = CaptureLastFrame;
     }

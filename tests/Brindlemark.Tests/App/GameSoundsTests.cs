@@ -21,17 +21,18 @@ public class GameSoundsTests
         for (var i = 0; i < GameSounds.PopCount; i++) names.Add(GameSounds.PopPrefix + i);
         for (var i = 0; i < GameSounds.VoiceCount; i++) names.Add(GameSounds.VoicePrefix + i);
         for (var i = 0; i < GameSounds.PunctuationCount; i++) names.Add(GameSounds.PunctuationPrefix + i);
+        for (var i = 0; i < GameSounds.BirdCount; i++) names.Add(GameSounds.BirdPrefix + i);
         return names;
     }
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_sound_is_audible_finite_and_never_clips(string name)
+    public void Every_sound_is_audible_finite_and_leaves_room_for_the_others(string name)
     {
         var s = Samples(name);
         Assert.All(s, v => Assert.True(float.IsFinite(v)));
         var peak = s.Max(MathF.Abs);
-        Assert.InRange(peak, 0.2f, 0.95f);
+        Assert.InRange(peak, 0.05f, 0.5f);
     }
 
     [Theory]

@@ -2,16 +2,17 @@ using Engine;
 
 namespace Brindlemark.App;
 
-/// <summary>The forest ambience: a soft wind that breathes, and birds calling now and then.</summary>
+/// <summary>The forest ambience: a soft wind that breathes, and the calls of the birds in it.</summary>
 static class ForestSounds
 {
     public const float LoopSeconds = 24f;
 
     public static int Frames(int sampleRate) => (int)MathF.Round(LoopSeconds * sampleRate);
 
+    /// <summary>The wind, a seamless loop.</summary>
     public static SynthBuffer Render()
     {
-        var b = new SynthBuffer(Frames(GameSounds.SampleRate), GameSounds.SampleRate, loop: true);
+        var b = new SynthBuffer(Frames(GameSounds.LoopSampleRate), GameSounds.LoopSampleRate, loop: true);
         var frames = b.frames;
         var rate = b.sampleRate;
         var noise = new NoiseSource(99);
@@ -37,25 +38,32 @@ static class ForestSounds
             }
         }
 
-        // Birds: calls of a few chirps, each a quick whistle that sweeps in pitch.
+        b.Normalize(SoundLevels.Wind);
+        return b;
+    }
+
+    /// <summary>
+    /// Bird calls of a few chirps each, one clip per call. They are not part of the loop:
+    /// <see cref="ForestBirds"/> lets them fall at seeded random times, so they never come
+    /// back in the same place.
+    /// </summary>
+    public static IEnumerable<AudioClip> BirdCalls(int rate)
+    {
         var random = new NoiseSource(4242);
         (float baseHz, float sweep, float chirp)[] species = [(3200f, 0.5f, 0.07f), (2400f, -0.35f, 0.11f), (4100f, 0.25f, 0.045f)];
-        var time = 0.7f;
-        while (time < LoopSeconds)
+        for (var call = 0; call < GameSounds.BirdCount; call++)
         {
-            var bird = species[(int)(random.Next01() * species.Length)];
+            var bird = species[call % species.Length];
             var chirps = 2 + (int)(random.Next01() * 4);
-            var level = 0.1f + 0.08f * random.Next01();
-            var start = time;
+            var b = SynthBuffer.OfSeconds(chirps * (bird.chirp + 0.09f) + 0.05f, rate, loop: false);
+            var start = 0.01f;
             for (var c = 0; c < chirps; c++)
             {
-                Chirp(b, start, bird.baseHz * (0.95f + 0.1f * random.Next01()), bird.sweep, bird.chirp, level);
+                Chirp(b, start, bird.baseHz * (0.95f + 0.1f * random.Next01()), bird.sweep, bird.chirp, 1f);
                 start += bird.chirp + 0.04f + 0.05f * random.Next01();
             }
-            time = start + 1.2f + 2.8f * random.Next01();
+            yield return SoundEffects.Finish(b, GameSounds.BirdPrefix + call, SoundLevels.Bird);
         }
-        b.Normalize(0.45f);
-        return b;
     }
 
     static void Chirp(SynthBuffer b, float startSeconds, float hz, float sweep, float seconds, float level)

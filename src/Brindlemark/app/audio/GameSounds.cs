@@ -6,11 +6,23 @@ namespace Brindlemark.App;
 /// Every sound of the game, made by our synthesiser once per process and looked up by name.
 /// Effects are rendered at once (on a worker thread when <see cref="Prepare"/> ran first); the
 /// songs and the ambience are long, so they render on a worker thread, from the first time one
-/// of them is asked for, into clips that already exist (silent until their samples are copied in).
+/// of them is asked for, into clips that already exist and are marked ready when filled (a
+/// source waits at the start of a clip that is not).
 /// </summary>
 public static class GameSounds
 {
-    public const int SampleRate = 22050;
+    /// <summary>
+    /// The effects' rate, the output's own: their bright partials are made, not folded, and the
+    /// mixer copies them sample for sample. They are short, so the rate costs next to nothing.
+    /// </summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>
+    /// The long loops' rate. Nothing in the songs or the wind reaches above 8 kHz, and at the
+    /// output's rate they would hold some 40 MB more while playing and more still while they
+    /// render; the mixer brings them up through a windowed-sinc filter, which leaves no images.
+    /// </summary>
+    public const int LoopSampleRate = 22050;
 
     public const string ButtonClick = "button_click";
     public const string SwitchClick = "switch_click";
@@ -26,10 +38,12 @@ public static class GameSounds
     public const string MainSong = "song_main";
     public const string GameplaySong = "song_gameplay";
     public const string ForestAmbience = "ambience_forest";
+    public const string BirdPrefix = "bird_";
 
     public const int PopCount = 6;
     public const int VoiceCount = 6;
     public const int PunctuationCount = 2;
+    public const int BirdCount = 6;
 
     static readonly object gate = new();
     static Dictionary<string, AudioClip>? clips;
@@ -73,39 +87,43 @@ public static class GameSounds
     {
         var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in SoundEffects.RenderAll(SampleRate)) made[clip.name] = clip;
+        foreach (var clip in ForestSounds.BirdCalls(SampleRate)) made[clip.name] = clip;
 
-        // The map's song first: it is the first one asked for. Only the clips are made now; the
-        // working buffers are made by the render itself.
+        // Only the clips are made now; the working buffers are made by the renders themselves.
         var loops = new (string name, int frames, Func<SynthBuffer> render)[]
         {
-            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, SampleRate), MusicScores.RenderMain),
-            (ForestAmbience, ForestSounds.Frames(SampleRate), ForestSounds.Render),
-            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, SampleRate), MusicScores.RenderGameplay),
+            (ForestAmbience, ForestSounds.Frames(LoopSampleRate), ForestSounds.Render),
+            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, LoopSampleRate), MusicScores.RenderMain),
+            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, LoopSampleRate), MusicScores.RenderGameplay),
         };
-        var targets = new float[loops.Length][];
+        var targets = new AudioClip[loops.Length];
         for (var i = 0; i < loops.Length; i++)
         {
-            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], SampleRate, 1);
+            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], LoopSampleRate, 1, ready: false);
             made[clip.name] = clip;
-            targets[i] = clip.samples;
+            targets[i] = clip;
         }
 
+        void Render(int i)
+        {
+            var (name, _, render) = loops[i];
+            try
+            {
+                var buffer = render();
+                Array.Copy(buffer.samples, targets[i].samples, targets[i].samples.Length);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
+            }
+            targets[i].MarkReady(); // a failed one is ready too: silent, never waited for
+        }
+
+        // One after the other, so their working buffers never add up. The wind first: it is quick,
+        // so the map's song hardly waits for it, and a level's forest not at all.
         void RenderMusic()
         {
-            for (var i = 0; i < loops.Length; i++)
-            {
-                var (name, _, render) = loops[i];
-                try
-                {
-                    var buffer = render();
-                    // One copy at the end: a clip that plays early is silent, never half made.
-                    Array.Copy(buffer.samples, targets[i], targets[i].Length);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
-                }
-            }
+            for (var i = 0; i < loops.Length; i++) Render(i);
         }
         return (made, RenderMusic);
     }
@@ -140,6 +158,8 @@ public static class GameSounds
     public static AudioClip[] voices => Series(VoicePrefix, VoiceCount);
 
     public static AudioClip[] punctuations => Series(PunctuationPrefix, PunctuationCount);
+
+    public static AudioClip[] birdCalls => Series(BirdPrefix, BirdCount);
 
     public static AudioClip mainMusic => Get(MainSong)!;
     public static AudioClip gameplayMusic => Get(GameplaySong)!;

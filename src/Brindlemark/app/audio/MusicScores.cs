@@ -9,7 +9,7 @@ namespace Brindlemark.App;
 static class MusicScores
 {
     public const float MainTempo = 96f;
-    public const int MainBars = 16;
+    public const int MainBars = 32;
     public const float GameplayTempo = 70f;
     public const int GameplayBars = 32;
 
@@ -73,9 +73,10 @@ static class MusicScores
 
     public static SynthBuffer RenderMain()
     {
-        var s = new Sequencer(MainTempo, 4, MainBars, GameSounds.SampleRate);
+        var s = new Sequencer(MainTempo, 4, MainBars, GameSounds.LoopSampleRate);
         // Chord per bar: pad voicing and bass root.
         int[] f = [53, 57, 60], dm = [50, 53, 57], bb = [50, 53, 58], c = [48, 52, 55], am = [48, 52, 57], gm = [50, 55, 58];
+        // Sixteen bars, played twice: the tune, then an answer and the tune again in two voices.
         var chords = new[] { f, dm, bb, c, f, dm, bb, c, bb, c, am, dm, gm, c, f, f };
         int[] roots = [41, 38, 46, 48, 41, 38, 46, 48, 46, 48, 45, 38, 43, 48, 41, 41];
 
@@ -100,32 +101,61 @@ static class MusicScores
             (15, 3, 1, 60),
         ];
 
-        int[] arpeggio = [0, 1, 2, 3, 2, 1, 0, 1]; // 3 = the root an octave up
+        int[] rising = [0, 1, 2, 3, 2, 1, 0, 1], falling = [3, 2, 1, 0, 1, 2, 3, 2]; // 3 = the root an octave up
         for (var bar = 0; bar < MainBars; bar++)
         {
             var at = bar * 4f;
-            s.Chord(Pad, at, 3.6f, chords[bar], 0.9f);
-            s.Note(Bass, at, 1.6f, roots[bar], 0.9f);
-            s.Note(Bass, at + 2, 1.6f, roots[bar], 0.7f);
+            var chord = chords[bar % 16];
+            var second = bar >= 16;
+            s.Chord(Pad, at, 3.6f, chord, 0.9f);
+            s.Note(Bass, at, 1.6f, roots[bar % 16], 0.9f);
+            s.Note(Bass, at + 2, 1.6f, roots[bar % 16], second ? 0.6f : 0.7f);
+            var arpeggio = second ? falling : rising;
             for (var step = 0; step < 8; step++)
             {
                 var idx = arpeggio[step];
-                var midi = (idx == 3 ? chords[bar][0] + 12 : chords[bar][idx]) + 12;
+                var midi = (idx == 3 ? chord[0] + 12 : chord[idx]) + 12;
                 s.Note(Pluck, at + step * 0.5f, 0.3f, midi, step % 2 == 0 ? 0.9f : 0.6f);
             }
+            // The answer: four bars where the music box only rings the chord, high and slow.
+            if (bar is >= 16 and < 20)
+            {
+                s.Note(MusicBox, at, 2f, chord[2] + 12, 0.75f);
+                s.Note(MusicBox, at + 2f, 1.5f, chord[1] + 12, 0.6f);
+                s.Note(MusicBox, at + 3.5f, 0.5f, chord[0] + 12, 0.5f);
+            }
         }
-        foreach (var (bar, beat, beats, midi) in tune) s.Note(MusicBox, bar * 4 + beat, beats, midi, 0.9f);
+        foreach (var (bar, beat, beats, midi) in tune)
+        {
+            s.Note(MusicBox, bar * 4 + beat, beats, midi, 0.9f);
+            // Second time round, from the fifth bar on, the flute sings along a third below.
+            if (bar < 4) continue;
+            s.Note(MusicBox, (bar + 16) * 4 + beat, beats, midi, 0.85f);
+            s.Note(Flute, (bar + 16) * 4 + beat, beats, ThirdBelowInF(midi), 0.55f);
+        }
 
         s.buffer.AddEcho(s.BeatSeconds * 0.75f, 0.32f, 0.28f, 2600f);
-        s.buffer.Normalize(0.55f);
+        s.buffer.Normalize(SoundLevels.Song);
         return s.buffer;
+    }
+
+    static readonly int[] FMajor = [5, 7, 9, 10, 0, 2, 4]; // F G A Bb C D E
+
+    /// <summary>The note two steps down the F major scale from a note of it.</summary>
+    static int ThirdBelowInF(int midi)
+    {
+        var degree = Array.IndexOf(FMajor, midi % 12);
+        if (degree < 0) return midi - 3;
+        var below = FMajor[(degree + 5) % 7];
+        var drop = (midi % 12 - below + 12) % 12;
+        return midi - drop;
     }
 
     // ---- Gameplay song: slow and sparse, to think by, changing enough to last an hour ------
 
     public static SynthBuffer RenderGameplay()
     {
-        var s = new Sequencer(GameplayTempo, 4, GameplayBars, GameSounds.SampleRate);
+        var s = new Sequencer(GameplayTempo, 4, GameplayBars, GameSounds.LoopSampleRate);
         int[][] pads = [[50, 54, 57, 61, 64], [50, 54, 57, 59, 61], [50, 55, 59, 62, 66], [52, 57, 59, 61, 64]];
         int[] roots = [38, 35, 43, 45];
         int[] penta = [62, 64, 66, 69, 71, 74, 76, 78, 81];
@@ -138,7 +168,7 @@ static class MusicScores
             var section = bar / 8; // four sections: pad alone, kalimba, melody over kalimba, kalimba thinning out
             var chord = bar % 4;
             var at = bar * 4f;
-            s.Chord(Pad, at, 3.7f, pads[chord], section == 0 ? 0.8f : 0.7f);
+            s.Chord(Pad, at, 3.7f, pads[chord], section == 0 ? 1f : 0.7f);
             s.Note(Bass, at, 2.5f, roots[chord], 0.55f);
             if (bar % 2 == 1) s.Note(Bass, at + 3f, 0.8f, roots[chord] + 7, 0.35f);
 
@@ -176,7 +206,7 @@ static class MusicScores
         }
 
         s.buffer.AddEcho(s.BeatSeconds * 0.75f, 0.38f, 0.32f, 2200f);
-        s.buffer.Normalize(0.5f);
+        s.buffer.Normalize(SoundLevels.Song);
         return s.buffer;
     }
 }

@@ -50,7 +50,7 @@ static class SoundEffects
             sweepTime = 0.04f,
             gain = 0.35f,
         }, 0.12f, 0f, Oscillator.MidiToHz(79));
-        return Finish(b, GameSounds.ContentExpand, 0.45f);
+        return Finish(b, GameSounds.ContentExpand, SoundLevels.Unfold);
     }
 
     static AudioClip Click(string name, float hz, int rate)
@@ -67,7 +67,7 @@ static class SoundEffects
         var noise = new NoiseSource(7);
         var tick = rate / 400;
         for (var i = 0; i < tick; i++) b.Add(i, noise.Next() * 0.15f * MathF.Min(1f, i / 8f) * (1f - i / (float)tick));
-        return Finish(b, name, 0.7f);
+        return Finish(b, name, SoundLevels.Click);
     }
 
     static AudioClip Pop(string name, int midi, int rate)
@@ -83,7 +83,7 @@ static class SoundEffects
             partialDecay = 3f,
             gain = 0.6f,
         }, 0f, 0f, Oscillator.MidiToHz(midi));
-        return Finish(b, name, 0.65f);
+        return Finish(b, name, SoundLevels.Pop);
     }
 
     static AudioClip Popout(int rate)
@@ -96,7 +96,7 @@ static class SoundEffects
             sweepTime = 0.03f,
             gain = 0.6f,
         }, 0f, 0f, Oscillator.MidiToHz(67));
-        return Finish(b, GameSounds.Popout, 0.6f);
+        return Finish(b, GameSounds.Popout, SoundLevels.Pop * 0.92f);
     }
 
     static readonly Instrument Bell = new()
@@ -117,7 +117,7 @@ static class SoundEffects
         foreach (var m in new[] { 76, 79, 84 })
             b.AddNote(Bell with { envelope = Envelope.Pluck(1.4f, 0.01f) }, 0.42f, 0f, Oscillator.MidiToHz(m), 0.5f);
         b.AddEcho(0.21f, 0.3f, 0.3f, 3000f);
-        return Finish(b, GameSounds.WinChime, 0.75f);
+        return Finish(b, GameSounds.WinChime, SoundLevels.Chime);
     }
 
     static AudioClip IrisWhoosh(int rate)
@@ -136,7 +136,7 @@ static class SoundEffects
             lowB.SetCutoff(cutoff, rate);
             b.samples[i] = lowB.Process(lowA.Process(noise.Next())) * swell * swell;
         }
-        return Finish(b, GameSounds.Iris, 0.5f);
+        return Finish(b, GameSounds.Iris, SoundLevels.Iris);
     }
 
     static AudioClip Voice(string name, float hz, float glide, float vowelHz, float gate, int rate)
@@ -154,7 +154,7 @@ static class SoundEffects
             cutoffEnvelope = 0.6f,
             gain = 0.5f,
         }, 0f, gate, hz);
-        return Finish(b, name, 0.5f);
+        return Finish(b, name, SoundLevels.Voice);
     }
 
     static AudioClip Sparkle(string name, int[] notes, int rate)
@@ -163,10 +163,10 @@ static class SoundEffects
         for (var i = 0; i < notes.Length; i++)
             b.AddNote(Bell with { envelope = Envelope.Pluck(0.5f, 0.002f) }, i * 0.06f, 0f, Oscillator.MidiToHz(notes[i]), 0.7f);
         b.AddEcho(0.12f, 0.25f, 0.25f, 3500f);
-        return Finish(b, name, 0.5f);
+        return Finish(b, name, SoundLevels.Sparkle);
     }
 
-    static AudioClip Finish(SynthBuffer b, string name, float peak)
+    internal static AudioClip Finish(SynthBuffer b, string name, float peak)
     {
         b.Normalize(peak);
         b.FadeTail(0.01f);

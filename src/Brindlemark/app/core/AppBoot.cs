@@ -69,6 +69,7 @@ public sealed class AppBoot
         var song = new GameObject("Song", go.transform).AddComponent<AudioSource>();
         var ambience = new GameObject("Ambience", go.transform).AddComponent<AudioSource>();
         song.loop = ambience.loop = true;
+        ambience.gameObject.AddComponent(new ForestBirds { source = ambience, bed = GameSounds.ambienceMusic, calls = GameSounds.birdCalls });
         return go.AddComponent(new MusicManager
         {
             audioSource = song,

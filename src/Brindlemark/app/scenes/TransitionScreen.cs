@@ -83,6 +83,7 @@ public sealed class TransitionScreen : Component
         iris.audioSource = rt.gameObject.AddComponent<AudioSource>();
         iris.audioSource.clip = GameSounds.Get(GameSounds.Iris);
         iris.audioSource.playOnAwake = false;
+        rt.gameObject.AddComponent<SFXOnOffController>();
         iris.SetupColor(Color.black);
         iris.FitToScreen();
         iris.size = iris.MaxSize;

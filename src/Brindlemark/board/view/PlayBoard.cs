@@ -50,6 +50,7 @@ public sealed class PlayBoard
         });
         var border = BoardArt.Border(root.transform);
         var audio = root.AddComponent<AudioSource>();
+        root.AddComponent<SFXOnOffController>();
         var templates = new[] { CityTemplate.Create("CityTemplate", HouseArt.City(cellSize), root.transform) };
         var grid = root.AddComponent(new GridManager
         {
