@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Board;
 using Brindlemark.Play;
 using Brindlemark.Testing;
 using Engine;
@@ -29,7 +30,7 @@ public class SoundMixTests
         var loops = new[] { boot.music.audioSource, boot.music.ambienceAudioSource };
         var probe = Held("probe", 0.3f, 0.2f);
         var store = PlayerInfoController.Controller!;
-        foreach (var (type, _) in SceneRegistry.Builders)
+        foreach (var type in SceneInfo.Rows.Where(r => r.build is not null).Select(r => r.type))
         {
             boot.scenes.ReplaceScene(type, SceneManager.LoadedScenes[^1], 0f);
             rig.Wait(1.5f);
