@@ -24,7 +24,7 @@ generate.SetAction(r => Guarded("generate", () =>
     var clock = Stopwatch.StartNew();
     var lastShown = -1;
     var gate = new object();
-    var worlds = Forge.GenerateAll(seed, r.GetValue(threadsOption), (done, total) =>
+    var worlds = Forge.GenerateAll(seed, r.GetValue(threadsOption), out var planChanges, (done, total) =>
     {
         lock (gate)
         {
@@ -34,6 +34,7 @@ generate.SetAction(r => Guarded("generate", () =>
             Console.Error.WriteLine($"generate: {done}/{total} levels ({percent}%), {clock.Elapsed.TotalSeconds:0.0} s");
         }
     });
+    foreach (var change in planChanges) Console.Error.WriteLine($"generate: {change}");
     Directory.CreateDirectory(dir);
     foreach (var (mode, world, path) in LevelFiles.All(dir))
         File.WriteAllText(path, LevelFileText.Write(worlds[mode][world]));
