@@ -3,14 +3,14 @@ using Engine;
 
 namespace LevelForge;
 
-/// <summary>A generated level with what the solver says of it.</summary>
 /// <summary>A generated level, its solver effort, the tries it took, and the plan it ended on when that differs from the slot's.</summary>
 public sealed record Forged(Level level, long effort, int attempts, LevelPlan? changedPlan, bool inBand);
 
 /// <summary>
 /// Builds one level from a plan: roads drawn as clean walks from ring to ring, the solution towns
 /// grown along them, every spare cell made a mountain, and then as many mountains taken away as
-/// the solver allows while the level keeps at most the plan's number of solutions.
+/// the solver allows while the level keeps at most the plan's number of solutions and its search
+/// effort stays under the top of the plan's band.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -43,19 +43,18 @@ public sealed class LevelGenerator
     /// Of the first few attempts that meet the plan's solution goal with an effort inside the plan's
     /// band, the one whose effort lies nearest the plan's. Mountains come away only while the
     /// effort stays under the band's top, so a roomy board is held back rather than overshooting.
-    /// A slot whose boards keep coming out loose or too easy gives up a row or a column now and
-    /// then; one that still cannot meet its goal is an error, never a loose level.
+    /// A slot whose boards keep coming out loose gives up a row or a column now and then; one that
+    /// still cannot meet its goal is an error, never a loose level.
     /// </summary>
     public Forged Generate()
     {
         Forged? chosen = null;
         Forged? nearest = null;
         var met = 0;
-        var lastMet = 0;
         for (var attempt = 1; attempt <= MaxAttempts && met < Candidates; attempt++)
         {
             // A board that keeps coming out loose gives up a row, and then a column, now and then.
-            if (nearest is null && attempt - lastMet >= ShrinkEvery && attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
+            if (nearest is null && attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
             {
                 plan = h >= w && h > 4 ? plan with { height = h - 1 } : plan with { width = w - 1 };
                 w = plan.width;
@@ -66,13 +65,12 @@ public sealed class LevelGenerator
             var (level, effort) = built.Value;
             var forged = new Forged(level, effort, attempt, plan.width != planned.width || plan.height != planned.height ? plan : null, false);
             if (nearest is null || Distance(effort) < Distance(nearest.effort)) nearest = forged;
-            lastMet = attempt;
             if (effort < plan.effort / plan.band || effort > plan.effort * plan.band) continue;
             met++;
             if (chosen is null || Distance(effort) < Distance(chosen.effort)) chosen = forged with { inBand = true };
         }
         return chosen ?? nearest ?? throw new InvalidOperationException(
-            $"mode {plan.mode} world {plan.world} level {plan.level}: no level within {plan.solutionGoal} solutions in {MaxAttempts} tries");
+            $"mode {plan.mode} world {plan.world} level {plan.level}: no level with at most {plan.solutionGoal} solution{(plan.solutionGoal == 1 ? "" : "s")} in {MaxAttempts} tries");
     }
 
     /// <summary>How far an effort lies from the plan's, on a log scale.</summary>

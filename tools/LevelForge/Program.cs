@@ -116,4 +116,10 @@ static int Guarded(string verb, Func<int> run)
         Console.Error.WriteLine($"LevelForge {verb}: {e.Message}");
         return 1;
     }
+    catch (AggregateException e) when (e.InnerExceptions.All(i => i is InvalidOperationException))
+    {
+        // A slot that found no level within its goal: say which, rather than ship a looser one.
+        foreach (var inner in e.InnerExceptions) Console.Error.WriteLine($"LevelForge {verb}: {inner.Message}");
+        return 1;
+    }
 }
