@@ -15,7 +15,11 @@ public static class Forge
     /// result does not depend on how many threads share the work. Within a world the generated
     /// levels are ordered by the solver's effort, easiest first, after any tutorial levels.
     /// </summary>
-    public static List<Level>[][] GenerateAll(ulong seed, int threads, Action<int, int>? progress = null)
+    public static List<Level>[][] GenerateAll(ulong seed, int threads, Action<int, int>? progress = null) =>
+        GenerateAll(seed, threads, out _, progress);
+
+    /// <summary>As above, with a line for every slot that had to leave its plan, in slot order.</summary>
+    public static List<Level>[][] GenerateAll(ulong seed, int threads, out List<string> planChanges, Action<int, int>? progress = null)
     {
         var slots = new List<(int mode, int world, int level)>();
         for (var mode = 0; mode < Modes; mode++)
@@ -33,6 +37,20 @@ public static class Forge
             forged[i] = new LevelGenerator(plan, rng).Generate();
             progress?.Invoke(Interlocked.Increment(ref done), slots.Count);
         });
+
+        planChanges = [];
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var (mode, world, level) = slots[i];
+            var f = forged[i];
+            if (f.changedPlan is { } p)
+            {
+                var planned = WorldPlan.For(mode, world, level, new ForgeRandom(ForgeRandom.SlotSeed(seed, mode, world, level)));
+                planChanges.Add($"mode {mode} world {world} slot {level}: board {p.width} × {p.height} in place of {planned.width} × {planned.height} ({f.attempts} tries)");
+            }
+            if (!f.inBand)
+                planChanges.Add($"mode {mode} world {world} slot {level}: effort {f.effort} outside the band of its target ({f.attempts} tries)");
+        }
 
         var result = new List<Level>[Modes][];
         for (var mode = 0; mode < Modes; mode++)

@@ -3,24 +3,29 @@ using Engine;
 
 namespace LevelForge;
 
-/// <summary>A generated level with what the solver says of it.</summary>
-public sealed record Forged(Level level, int solutions, long effort, int attempts);
+/// <summary>A generated level, its solver effort, the tries it took, and the plan it ended on when that differs from the slot's.</summary>
+public sealed record Forged(Level level, long effort, int attempts, LevelPlan? changedPlan, bool inBand);
 
 /// <summary>
 /// Builds one level from a plan: roads drawn as clean walks from ring to ring, the solution towns
 /// grown along them, every spare cell made a mountain, and then as many mountains taken away as
-/// the solver allows while the level keeps at most the plan's number of solutions.
+/// the solver allows while the level keeps at most the plan's number of solutions and its search
+/// effort stays under the top of the plan's band.
 /// </summary>
 public sealed class LevelGenerator
 {
-    public const int MaxAttempts = 600;
-    public const int ShrinkEvery = 100;
-    /// <summary>Attempts meeting the goal to choose from.</summary>
-    public const int Candidates = 5;
+    /// <summary>Tries a slot makes before it gives up with an error: it never ships a level looser than its goal.</summary>
+    public const int MaxAttempts = 4000;
+    public const int ShrinkEvery = 150;
+    /// <summary>Attempts meeting the goal with an effort in the plan's band to choose from.</summary>
+    public const int Candidates = 6;
     /// <summary>Search steps a single check may take; a check that needs more counts as too loose.</summary>
     public const long CheckNodeCap = 2_000_000;
+    /// <summary>Sets of towns grown on one drawing of the roads before the roads are drawn again.</summary>
+    public const int TownTries = 8;
 
     LevelPlan plan;
+    readonly LevelPlan planned;
     readonly ForgeRandom rng;
     int w;
     int h;
@@ -28,50 +33,51 @@ public sealed class LevelGenerator
     public LevelGenerator(LevelPlan plan, ForgeRandom rng)
     {
         this.plan = plan;
+        planned = plan;
         this.rng = rng;
         w = plan.width;
         h = plan.height;
     }
 
     /// <summary>
-    /// Of the first few attempts that meet the plan's solution goal, the one whose solver effort
-    /// lies nearest the plan's (so difficulty climbs steadily); else the loosest-but-best attempt.
+    /// Of the first few attempts that meet the plan's solution goal with an effort inside the plan's
+    /// band, the one whose effort lies nearest the plan's. Mountains come away only while the
+    /// effort stays under the band's top, so a roomy board is held back rather than overshooting.
+    /// A slot whose boards keep coming out loose gives up a row or a column now and then; one that
+    /// still cannot meet its goal is an error, never a loose level.
     /// </summary>
     public Forged Generate()
     {
-        Forged? best = null;
         Forged? chosen = null;
+        Forged? nearest = null;
         var met = 0;
         for (var attempt = 1; attempt <= MaxAttempts && met < Candidates; attempt++)
         {
             // A board that keeps coming out loose gives up a row, and then a column, now and then.
-            if (met == 0 && attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
+            if (nearest is null && attempt % ShrinkEvery == 0 && (h > 4 || w > 4))
             {
                 plan = h >= w && h > 4 ? plan with { height = h - 1 } : plan with { width = w - 1 };
                 w = plan.width;
                 h = plan.height;
             }
-            var level = TryBuild();
-            if (level is null) continue;
-            var result = new Solver(level).Count(1000, CheckNodeCap * 10);
-            var forged = new Forged(level, result.solutions, result.nodes, attempt);
-            if (result.exhausted && result.solutions <= plan.solutionGoal)
-            {
-                met++;
-                if (chosen is null || Distance(forged.effort) < Distance(chosen.effort)) chosen = forged;
-                continue;
-            }
-            // A count cut short by the step cap says nothing good about a level.
-            var solutions = result.exhausted ? result.solutions : int.MaxValue;
-            if (best is null || solutions < best.solutions) best = forged with { solutions = solutions };
+            var built = TryBuild();
+            if (built is null) continue;
+            var (level, effort) = built.Value;
+            var forged = new Forged(level, effort, attempt, plan.width != planned.width || plan.height != planned.height ? plan : null, false);
+            if (nearest is null || Distance(effort) < Distance(nearest.effort)) nearest = forged;
+            if (effort < plan.effort / plan.band || effort > plan.effort * plan.band) continue;
+            met++;
+            if (chosen is null || Distance(effort) < Distance(chosen.effort)) chosen = forged with { inBand = true };
         }
-        return chosen ?? best ?? throw new InvalidOperationException($"no level could be built for mode {plan.mode} world {plan.world} level {plan.level}");
+        return chosen ?? nearest ?? throw new InvalidOperationException(
+            $"mode {plan.mode} world {plan.world} level {plan.level}: no level with at most {plan.solutionGoal} solution{(plan.solutionGoal == 1 ? "" : "s")} in {MaxAttempts} tries");
     }
 
     /// <summary>How far an effort lies from the plan's, on a log scale.</summary>
     double Distance(long effort) => Math.Abs(Math.Log(Math.Max(1, effort)) - Math.Log(plan.effort));
 
-    Level? TryBuild()
+    /// <summary>A level within the plan's solution goal and its solver effort, or null when this try failed.</summary>
+    (Level level, long effort)? TryBuild()
     {
         var roadOf = new int[w * h];
         Array.Fill(roadOf, -1);
@@ -97,34 +103,49 @@ public sealed class LevelGenerator
             spare -= road.Value.cells.Count;
         }
 
-        var towns = GrowTowns(roads, roadOf);
-        if (towns is null) return null;
+        // The roads are the costly part to draw well; towns that leave the level loose even with
+        // every spare cell a mountain are grown again on the same roads a few times.
+        for (var regrow = 0; regrow < TownTries; regrow++)
+        {
+            var towns = GrowTowns(roads, roadOf);
+            if (towns is null) continue;
+            var level = Assemble(roads, towns);
+            var townCells = new HashSet<Vector2Int>(towns.SelectMany(t => t.cells));
+            var candidates = new List<Vector2Int>();
+            for (var y = 0; y < h; y++)
+                for (var x = 0; x < w; x++)
+                    if (roadOf[x + y * w] < 0 && !townCells.Contains(new Vector2Int(x, y))) candidates.Add(new Vector2Int(x, y));
+            level.mountains = new List<Vector2Int>(candidates);
+            var effort = Check(level);
+            if (effort >= 0) return OpenUp(level, candidates, effort);
+        }
+        return null;
+    }
 
-        var level = Assemble(roads, towns);
-        var townCells = new HashSet<Vector2Int>(towns.SelectMany(t => t.cells));
-        var candidates = new List<Vector2Int>();
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-                if (roadOf[x + y * w] < 0 && !townCells.Contains(new Vector2Int(x, y))) candidates.Add(new Vector2Int(x, y));
-
-        // Start from the tightest board and open it up cell by cell while the solver agrees.
-        level.mountains = new List<Vector2Int>(candidates);
-        // Too loose even with every spare cell blocked: the caller may still keep it as its best try.
-        if (!WithinGoal(level)) return level;
+    /// <summary>
+    /// Opens the tightest board up cell by cell while the solver agrees and the search stays under
+    /// the top of the plan's effort band.
+    /// </summary>
+    (Level level, long effort) OpenUp(Level level, List<Vector2Int> candidates, long effort)
+    {
+        var ceiling = plan.effort * plan.band;
         rng.Shuffle(candidates);
         foreach (var m in candidates)
         {
             level.mountains.Remove(m);
-            if (!WithinGoal(level)) level.mountains.Add(m);
+            var opened = Check(level);
+            if (opened < 0 || opened > ceiling) level.mountains.Add(m);
+            else effort = opened;
         }
         level.mountains.Sort((a, b) => a.y != b.y ? a.y.CompareTo(b.y) : a.x.CompareTo(b.x));
-        return level;
+        return (level, effort);
     }
 
-    bool WithinGoal(Level level)
+    /// <summary>The solver's effort to count the level's solutions, or -1 when it has more than the goal allows.</summary>
+    long Check(Level level)
     {
         var result = new Solver(level).Count(plan.solutionGoal + 1, CheckNodeCap);
-        return result.exhausted && result.solutions <= plan.solutionGoal;
+        return result.exhausted && result.solutions <= plan.solutionGoal ? result.nodes : -1;
     }
 
     (Vector2Int start, List<Vector2Int> cells, Vector2Int end)? RandomRoad(int[] roadOf, HashSet<Vector2Int> usedRing, int minLen, int maxLen)
@@ -238,7 +259,7 @@ public sealed class LevelGenerator
     }
 
     /// <summary>Early levels leave the odd road cell open on purpose: the slack makes them easier.</summary>
-    double SkipChance => Math.Max(0, 0.25 - (plan.world + plan.level / 16.0) * 0.03);
+    double SkipChance => plan.solutionGoal > 1 ? Math.Max(0, 0.25 - (plan.world + plan.level / 16.0) * 0.03) : 0;
 
     /// <summary>
     /// An open cell at the end of a road lets the last town slide onto it; where it can, the last

@@ -35,16 +35,11 @@ public static class LevelReport
         sb.Append(inv, $"Counting every level took {solveTime.TotalSeconds:0.00} s on one thread.\n\n");
         sb.Append("## How they are made\n\n");
         sb.Append("Each level slot draws from its own seed, spread from the master seed and its mode, world and level, so the files do not depend on the number of threads. ");
-        sb.Append("A slot's plan sets the board (growing from about 4 × 4 to 8 × 12), the roads (one to five), the world's town sizes and how many solutions the level may keep (6 in worlds 0–1, 3 in worlds 2–4, 2 in worlds 5–9, exactly 1 from world 10 on). ");
-        sb.Append("Roads are clean walks from ring cell to ring cell (never a ring corner, never beside themselves, never sharing a cell); towns are packed along each road one road cell apart, since a single empty cell between two towns of a road can be taken by neither; every other cell starts as a mountain, and mountains are then taken away one by one, in random order, for as long as the solver finds the level within its solution goal. ");
-        sb.Append("Of the first five tries that meet the goal, the one whose solver effort lies nearest a target that grows steadily through the mode is kept; a board that keeps coming out loose gives up a row or a column every hundred tries. ");
+        sb.Append("A slot's plan sets the board (growing from about 4 × 4 to 8 × 12), the roads (one to five), the world's town sizes, how many solutions the level may keep (up to 6 in worlds 0–1, exactly 1 from world 2 on) and a target solver effort that grows by about half from one world to the next. ");
+        sb.Append(inv, $"Roads are clean walks from ring cell to ring cell (never a ring corner, never beside themselves, never sharing a cell); towns are packed along each road one road cell apart, since a single empty cell between two towns of a road can be taken by neither, and are grown again on the same roads when they leave the level loose; every other cell starts as a mountain, and mountains are then taken away one by one, in random order, for as long as the solver finds the level within its solution goal and its effort stays under the top of the target's band (a factor of {WorldPlan.EffortBand:0.00} either way). ");
+        sb.Append(inv, $"Of the first {LevelGenerator.Candidates} tries inside the band, the one whose effort lies nearest the target is kept; a board that keeps coming out loose gives up a row or a column every {LevelGenerator.ShrinkEvery} tries, and a slot that still finds no level within its goal stops the generator with an error rather than ship a loose one. ");
         sb.Append("Each world keeps one set of town sizes for all its levels, so the size banner flags a change only at the first level of a world.\n\n");
-        var late = stats.Where(s => s.world >= 5).ToList();
-        var top = stats.Where(s => s.world >= 10).ToList();
-        sb.Append(inv, $"Goals: levels of worlds 5–14 with more than 20 solutions: {late.Count(s => s.solutions > 20 || s.capped)} (goal 0). ");
-        foreach (var mode in new[] { 0, 1 })
-            sb.Append(inv, $"Unique levels in worlds 10–14 of mode {mode}: {top.Count(s => s.mode == mode && s.solutions == 1 && !s.capped)} of {top.Count(s => s.mode == mode)} (goal at least half). ");
-        sb.Append("\n\n");
+        sb.Append(Goals(stats));
 
         sb.Append("## Summary\n\n| Mode | Worlds | Levels | Unique | At most 20 | Most solutions | Median effort |\n|---|---|---|---|---|---|---|\n");
         foreach (var mode in new[] { 0, 1 })
@@ -74,6 +69,39 @@ public static class LevelReport
         }
         return sb.ToString();
     }
+
+    /// <summary>The goals line: uniqueness from world 2 on, and an effort curve with no dip and no wall in either mode.</summary>
+    public static string Goals(IReadOnlyList<LevelStats> stats)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder("Goals: ");
+        var loose = stats.Count(s => s.world < 2 && !IsTutorial(s) && (s.capped || s.solutions > WorldPlan.SolutionGoal(s.world)));
+        sb.Append(inv, $"generated levels of worlds 0–1 with more than {WorldPlan.SolutionGoal(0)} solutions: {loose} (goal 0). ");
+        foreach (var mode in new[] { 0, 1 })
+        {
+            var late = stats.Where(s => s.mode == mode && s.world >= 2).ToList();
+            sb.Append(inv, $"Unique levels in worlds 2–14 of mode {mode}: {late.Count(s => s.solutions == 1 && !s.capped)} of {late.Count} (goal all). ");
+        }
+        foreach (var mode in new[] { 0, 1 })
+        {
+            var worlds = Enumerable.Range(0, WorldPlan.Worlds)
+                .Select(w => stats.Where(s => s.mode == mode && s.world == w).ToList())
+                .Where(w => w.Count > 0).ToList();
+            var medians = worlds.Select(w => Median(w.Select(s => s.nodes))).ToList();
+            var rising = medians.Zip(medians.Skip(1)).All(p => p.Second > p.First);
+            var floors = worlds.Select(w => w.Min(s => s.nodes)).ToList();
+            var floorsHold = floors.Zip(floors.Skip(1)).All(p => p.Second >= p.First);
+            var wall = worlds.Select((w, i) => w.Max(s => s.nodes) / (double)Math.Max(1, medians[i])).Max();
+            var ordered = worlds.All(w => w.Where(s => !IsTutorial(s)).Select(s => s.nodes).Zip(w.Where(s => !IsTutorial(s)).Select(s => s.nodes).Skip(1)).All(p => p.Second >= p.First));
+            sb.Append(inv, $"Mode {mode}: median effort rising world by world: {YesNo(rising)}; each world's easiest level no easier than the previous world's: {YesNo(floorsHold)}; ");
+            sb.Append(inv, $"hardest level against its world's median: at most {wall:0.0} × (goal at most 10 ×); levels ordered by effort within each world: {YesNo(ordered)} (goal yes for each). ");
+        }
+        return sb.Append("\n\n").ToString();
+    }
+
+    static bool IsTutorial(LevelStats s) => s.world == 0 && s.level < (s.mode == 0 ? TutorialLevels.Classic() : TutorialLevels.Empire()).Count;
+
+    static string YesNo(bool value) => value ? "yes" : "no";
 
     static string MaxText(List<LevelStats> band)
     {

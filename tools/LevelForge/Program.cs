@@ -24,7 +24,7 @@ generate.SetAction(r => Guarded("generate", () =>
     var clock = Stopwatch.StartNew();
     var lastShown = -1;
     var gate = new object();
-    var worlds = Forge.GenerateAll(seed, r.GetValue(threadsOption), (done, total) =>
+    var worlds = Forge.GenerateAll(seed, r.GetValue(threadsOption), out var planChanges, (done, total) =>
     {
         lock (gate)
         {
@@ -34,6 +34,7 @@ generate.SetAction(r => Guarded("generate", () =>
             Console.Error.WriteLine($"generate: {done}/{total} levels ({percent}%), {clock.Elapsed.TotalSeconds:0.0} s");
         }
     });
+    foreach (var change in planChanges) Console.Error.WriteLine($"generate: {change}");
     Directory.CreateDirectory(dir);
     foreach (var (mode, world, path) in LevelFiles.All(dir))
         File.WriteAllText(path, LevelFileText.Write(worlds[mode][world]));
@@ -113,6 +114,12 @@ static int Guarded(string verb, Func<int> run)
     catch (Exception e) when (e is IOException or FormatException or System.Text.Json.JsonException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine($"LevelForge {verb}: {e.Message}");
+        return 1;
+    }
+    catch (AggregateException e) when (e.InnerExceptions.All(i => i is InvalidOperationException))
+    {
+        // A slot that found no level within its goal: say which, rather than ship a looser one.
+        foreach (var inner in e.InnerExceptions) Console.Error.WriteLine($"LevelForge {verb}: {inner.Message}");
         return 1;
     }
 }

@@ -9,12 +9,16 @@ public sealed record LevelPlan(
     int[] sizes,
     double fill,
     int solutionGoal,
-    double effort);
+    double effort,
+    double band);
 
 /// <summary>
 /// How the game grows harder: boards widen and fill, roads multiply, town sizes grow and the
-/// puzzles tighten from a handful of solutions to exactly one. A world keeps one set of town sizes
-/// for all its levels, so the banner flags a change only where a new world begins.
+/// solver's effort climbs steadily level by level. The first two worlds leave a few solutions so a
+/// newcomer can find one by trying; from world 2 on every level has exactly one, so it can be
+/// reasoned out cell by cell and a hint never lands across a player's correct work. A world keeps
+/// one set of town sizes for all its levels, so the banner flags a change only where a new world
+/// begins.
 /// </summary>
 public static class WorldPlan
 {
@@ -33,13 +37,15 @@ public static class WorldPlan
     ];
 
     /// <summary>The most solutions a level of the world may keep.</summary>
-    public static int SolutionGoal(int world) => world switch
-    {
-        < 2 => 6,
-        < 5 => 3,
-        < 10 => 2,
-        _ => 1,
-    };
+    public static int SolutionGoal(int world) => world < 2 ? 6 : 1;
+
+    /// <summary>How far above or below its target (as a factor) a level's effort may lie.</summary>
+    /// <remarks>
+    /// Narrow enough that a world's easiest level still takes more search than the previous
+    /// world's easiest (the target grows by about half from one world to the next), wide enough
+    /// that most slots find a level inside it within their first few hundred tries.
+    /// </remarks>
+    public const double EffortBand = 1.25;
 
     /// <summary>The solver effort a level at progress d (0 to 15) should take: it grows steadily, level by level.</summary>
     public static double TargetEffort(double d) => 60 * Math.Exp(d * 0.42);
@@ -62,6 +68,6 @@ public static class WorldPlan
         roads = Math.Clamp(roads, 1, Math.Max(1, Math.Min(5, (width + height) / 3)));
 
         var fill = Math.Min(0.75, 0.5 + d * 0.015);
-        return new LevelPlan(mode, world, level, width, height, roads, sizes, fill, SolutionGoal(world), TargetEffort(d));
+        return new LevelPlan(mode, world, level, width, height, roads, sizes, fill, SolutionGoal(world), TargetEffort(d), EffortBand);
     }
 }

@@ -7,7 +7,7 @@ namespace Brindlemark.Tests.Levels;
 public class SolverTests
 {
     /// <summary>The rules' own answer: every set of houses on the free cells, judged by the rule check.</summary>
-    static int BruteForceCount(Level level)
+    internal static int BruteForceCount(Level level)
     {
         var mountains = new HashSet<Vector2Int>(level.mountains);
         var free = new List<Vector2Int>();
@@ -31,7 +31,7 @@ public class SolverTests
     }
 
     /// <summary>A small random level: short roads that may cross, loose targets, mountains until few cells are free.</summary>
-    static Level RandomLevel(Random rng, int maxFree)
+    internal static Level RandomLevel(Random rng, int maxFree)
     {
         var width = rng.Next(3, 5);
         var height = rng.Next(3, 5);
