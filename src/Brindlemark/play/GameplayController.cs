@@ -248,7 +248,7 @@ public sealed partial class GameplayController : Component
         if (camera is null) return;
         canvas.GetComponent<CanvasScreenHelper>()?.FitScale();
         var start = (Game?.orgCameraSize ?? camera.orthographicSize) + CameraChange(level.width, level.height);
-        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), GameplayHudArt.BottomBand);
+        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), 0f, GameplayHudArt.BottomBand);
         LevelStage.PlaceStand(playRoot, framing);
     }
 

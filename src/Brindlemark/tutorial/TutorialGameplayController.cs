@@ -22,7 +22,11 @@ public sealed partial class TutorialGameplayController : Component
     public const float CellSize = PlayBoard.CellSize;
     public const float HintDelay = 20f;
     public const float HintButtonMargin = 50f;
-    public const float HintButtonBottom = 220f;
+    /// <summary>The free hint stands at the right, just above the speech panel.</summary>
+    public const float HintButtonBottom = TutorialPanelArt.PanelBottom + TutorialPanelArt.PanelHeight + 24f + 60f;
+
+    /// <summary>The board and its ring stay above the speech panel.</summary>
+    const float PanelBand = TutorialPanelArt.PanelBottom + TutorialPanelArt.PanelHeight + 20f;
     public static readonly Color HintOutlineColor = new(191f / 255f, 147f / 255f, 51f / 255f, 1f);
     public const float HintOutlineThickness = 0.015f;
     public const float HintOutlineDashSize = 10f;
@@ -249,8 +253,9 @@ public sealed partial class TutorialGameplayController : Component
     {
         laidOutFor = (Screen.width, Screen.height);
         if (Camera() is not { } camera) return;
+        canvas.GetComponent<CanvasScreenHelper>()?.FitScale();
         var start = (game?.orgCameraSize ?? camera.orthographicSize) + LevelStage.CameraChange(level.width, level.height);
-        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), 0f);
+        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), PanelBand, PanelBand);
         LevelStage.PlaceStand(playRoot, framing);
     }
 

@@ -82,13 +82,14 @@ public static class TutorialPanelArt
         var continueRect = RectTransform.Create("Continue", box.transform);
         continueRect.anchorMin = continueRect.anchorMax = new Vector2(1f, 0f);
         continueRect.pivot = new Vector2(1f, 0f);
-        continueRect.anchoredPosition = new Vector2(-TextPad, 12f);
-        continueRect.sizeDelta = new Vector2(420f, 42f);
+        // Big enough to read in the smallest window, under the text's bottom edge.
+        continueRect.anchoredPosition = new Vector2(-TextPad, 10f);
+        continueRect.sizeDelta = new Vector2(620f, TextBottom - 10f);
         var continueLabel = continueRect.gameObject.AddComponent<Label>();
         continueLabel.text = LocalizationManager.instance?.GetLocalizedValue(TextKeys.TutorialTapContinue) ?? "Tap to continue";
         continueLabel.enableAutoSizing = true;
-        continueLabel.fontSizeMin = 20f;
-        continueLabel.fontSizeMax = 30f;
+        continueLabel.fontSizeMin = 30f;
+        continueLabel.fontSizeMax = 40f;
         continueLabel.wrap = false;
         continueLabel.alignment = UiAlignment.BottomRight;
         continueLabel.color = theme.darkColor.WithA(0.8f);

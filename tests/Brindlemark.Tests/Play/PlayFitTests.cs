@@ -52,6 +52,36 @@ public class PlayFitTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void A_resize_mid_level_lays_the_level_out_again_played_and_won()
+    {
+        using var rig = AppRig.BootAt(0, 7, 0);
+        var play = rig.Component<GameplayController>()!;
+        rig.WaitFor(() => play.state == State.Playing, what: "8-1 to be played");
+        var faults = new List<string>();
+        foreach (var (w, h) in new[] { (900, 600), (480, 1040), (1920, 1080) })
+        {
+            rig.host.SetScreenSize(w, h);
+            rig.Frames(2);
+            var name = string.Create(CultureInfo.InvariantCulture, $"8-1 resized to {w} x {h}");
+            var banner = RectTransform.Of(play.citySizePanel.gameObject).screenRect;
+            var king = Camera.main!.WorldToScreenPoint(new Vector3(play.castle!.GetKingPos() + new Vector2(0f, 1f), 0f));
+            Assert.Equal(king.X, banner.center.X, 1);
+            Assert.Equal(king.Y, banner.center.Y, 1);
+            var row = HudRowBottom(play);
+            Check(faults, name, "the banner", Span.Of(banner), row, 0f);
+            Check(faults, name, "the castle", ScreenBounds(play.castle!.content), row, 0f);
+            Check(faults, name, "the board", ScreenBounds(play.board.root), row, 0f);
+        }
+        Solve(play);
+        rig.Wait(0.8f);
+        rig.host.SetScreenSize(531, 944);
+        rig.Frames(2);
+        var bar = RectTransform.Of(play.continueButton.gameObject).screenRect.yMax;
+        Check(faults, "8-1 won, resized to 531 x 944", "the won board", ScreenBounds(play.board.root), HudRowBottom(play), bar);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>A span of screen heights, y up.</summary>
     readonly record struct Span(float yMin, float yMax)
     {

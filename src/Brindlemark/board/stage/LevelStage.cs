@@ -64,13 +64,14 @@ public static class LevelStage
     /// <summary>
     /// Frames a board of <paramref name="width"/> × <paramref name="height"/> cells in the window.
     /// The castle with the banner over the king stands below the top band of buttons and the ring
-    /// below the board stays on screen; the camera moves out from <paramref name="startSize"/> when
-    /// they would not, and when the board and its side ring are wider than the window. Once won,
-    /// the camera comes half a unit closer, but never so close that the board's ring reaches under
-    /// <paramref name="bottomBand"/> (canvas units from the bottom) or the king under the top band.
-    /// A board that fits stays centred.
+    /// below the board stays above <paramref name="bottomBand"/> (canvas units from the bottom);
+    /// the camera moves out from <paramref name="startSize"/> when they would not fit, and when the
+    /// board and its side ring are wider than the window. Once won, the camera comes half a unit
+    /// closer, but never so close that the ring reaches under <paramref name="wonBottomBand"/> or
+    /// the king under the top band. A board that fits stays centred.
     /// </summary>
-    public static Framing Frame(Camera camera, Canvas canvas, float startSize, int width, int height, bool aboveTopRing, float bottomBand)
+    public static Framing Frame(Camera camera, Canvas canvas, float startSize, int width, int height, bool aboveTopRing,
+        float bottomBand, float wonBottomBand)
     {
         // A canvas length times this and the camera's size is a length in the world.
         var unit = 2f * canvas.scaleFactor / Math.Max(1, Screen.height);
@@ -84,14 +85,14 @@ public static class LevelStage
         var ringSide = 0.5f * width * cell + cell + 0.1f;
 
         var wide = ringSide / Math.Max(0.1f, Screen.aspect);
-        var tall = (bannerY + 0.06f + ringBelow) / Math.Max(0.2f, 2f - unit * (bannerHalf + top));
+        var tall = (bannerY + 0.06f + ringBelow) / Math.Max(0.2f, 2f - unit * (bannerHalf + top + bottomBand));
         var size = Math.Max(startSize, Math.Max(wide, tall));
 
-        var lowest = -size + ringBelow;
+        var lowest = -size * (1f - unit * bottomBand) + ringBelow;
         var highest = size * (1f - unit * (top + bannerHalf)) - bannerY - 0.06f;
         var y = lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) / 2f;
 
-        var wonBelow = (ringBelow - y) / Math.Max(0.2f, 1f - unit * bottomBand);
+        var wonBelow = (ringBelow - y) / Math.Max(0.2f, 1f - unit * wonBottomBand);
         var wonAbove = (y + kingY + KingHead) / Math.Max(0.2f, 1f - unit * top);
         var won = Math.Max(size - 0.5f, Math.Max(wide, Math.Max(wonBelow, wonAbove)));
         return new Framing(size, camera.transform.position.Y + y, won);
