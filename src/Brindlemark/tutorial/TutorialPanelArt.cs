@@ -18,6 +18,9 @@ public static class TutorialPanelArt
     public const float PanelBottom = 24f;
     public const float PanelHeight = 520f;
     public const float SideMargin = 30f;
+
+    /// <summary>The widest the panel grows in a wide window: a line of text stays easy to read.</summary>
+    public const float MaxWidth = 1400f;
     public const float TextLeft = 280f;
     public const float TextPad = 34f;
     public const float TextBottom = 58f;
@@ -49,6 +52,7 @@ public static class TutorialPanelArt
         box.pivot = new Vector2(0.5f, 0f);
         box.anchoredPosition = new Vector2(0f, PanelBottom);
         box.sizeDelta = new Vector2(-2f * SideMargin, PanelHeight);
+        box.gameObject.AddComponent(new WidthCap { maxWidth = MaxWidth, margin = SideMargin });
         var group = box.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var border = box.gameObject.AddComponent<Image>();

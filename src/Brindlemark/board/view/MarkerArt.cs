@@ -202,8 +202,8 @@ public static class MarkerArt
         var checkRender = ChildObjects.Child(content, "Check", new SpriteRenderer { sprite = Check(), sortingOrder = BoardLayers.MarkerContent }, 0f, countY * k);
         checkRender.transform.localScale = new Vector3(k, k, 1f);
         checkRender.gameObject.SetActive(false);
-        var icon = ChildObjects.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.042f * k, detailY * k);
-        icon.transform.localScale = new Vector3(k, k, 1f);
+        var icon = ChildObjects.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.055f * k, detailY * k);
+        icon.transform.localScale = new Vector3(1.25f * k, 1.25f * k, 1f);
         var sizeLabel = ChildObjects.Child(content, "Size", new TextRenderer
         {
             font = Bold,
