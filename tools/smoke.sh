@@ -15,7 +15,8 @@ command -v Xvfb >/dev/null 2>&1 || { echo "smoke: Xvfb is missing (apt-get insta
 
 rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
-timeout 300 tools/xvfb.sh dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
+# A screen as big as the fit set's largest window.
+timeout 420 tools/xvfb.sh --screen 1920x1200x24 dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
@@ -190,3 +191,17 @@ for lang in en de ru; do
 done
 rm -rf "$shots/save-map"
 echo "smoke: map shots checked in $shots"
+
+# Every kind of screen in five windows, portrait and landscape, in English (from --shots all) and
+# Russian: the map, a world page (also resized from the window before), a dialog, a tall board and
+# its win, the tutorial and settings.
+BRINDLEMARK_LANG=ru timeout 300 tools/xvfb.sh --screen 1920x1200x24 dotnet "$dll" --shots fit "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
+  { echo "smoke: the fit shots (ru) failed"; exit 1; }
+for lang in en ru; do
+  for size in 531x944 480x640 800x500 1280x720 1920x1080; do
+    for what in map world dialog play win tutorial settings; do
+      [ -s "$shots/fit-$lang-$size-$what.png" ] || { echo "smoke: $shots/fit-$lang-$size-$what.png was not written"; exit 1; }
+    done
+  done
+done
+echo "smoke: fit shots checked in $shots"

@@ -24,7 +24,7 @@ public sealed partial class GameplayController
 
         Effect("banner", () => citySizePanel.Vanish());
         Effect("sound", PlayCompleteSFX);
-        Effect("camera", () => Game?.AnimCameraComplete());
+        Effect("camera", () => Game?.AnimCameraComplete(framing.wonCameraSize));
         Effect("board", () => board.tilemapVisual.ShowComplete());
         Effect("king", () => kingCastle?.ShowHappyKing(theme.mainColor));
         Effect("bar", ShowContinue);

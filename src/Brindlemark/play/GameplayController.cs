@@ -49,6 +49,8 @@ public sealed partial class GameplayController : Component
     Level? _level;
     Coroutine? hintAnimRoutine;
     bool _shouldBackToMap;
+    LevelStage.Framing framing;
+    (int width, int height) laidOutFor;
 
     public PlayState state { get; private set; } = PlayState.Setup;
 
@@ -92,6 +94,23 @@ public sealed partial class GameplayController : Component
             AdsManager.Manager?.RequestConsent();
         }
         StartLevel();
+    }
+
+    /// <summary>A resized window lays the level out again: camera, board, castle and banner.</summary>
+    protected override void LateUpdate()
+    {
+        if (_level is null || laidOutFor == (Screen.width, Screen.height)) return;
+        Relayout();
+    }
+
+    void Relayout()
+    {
+        FrameLevel(_level!);
+        var camera = Game?.mainCamera ?? Camera.main;
+        var size = state is PlayState.Won or PlayState.Leaving ? framing.wonCameraSize : framing.cameraSize;
+        if (Game is { } game) game.SetCameraSize(size);
+        else if (camera is not null) camera.orthographicSize = size;
+        LevelStage.PlaceCitySize(citySizePanel, canvas, Project(KingWorldPos() + new Vector2(0f, 1f)));
     }
 
     void Handle_DidGetHints() => hintButton.SetHints(Store?.GetHints() ?? 0);
@@ -211,11 +230,26 @@ public sealed partial class GameplayController : Component
         titleLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", w + 1, l + 1);
     }
 
-    /// <summary>Small boards come closer by at most one unit; wide or tall ones move the camera out.</summary>
+    /// <summary>
+    /// Small boards come closer by at most one unit; wide or tall ones move the camera out, as far
+    /// as the window needs for the castle, the banner and the board to clear the buttons.
+    /// </summary>
     void ManageCameraSize(Level level)
     {
-        Game?.ChangeCameraSizeWithValue(CameraChange(level.width, level.height));
-        LevelStage.FrameBoard(playRoot, Game?.mainCamera ?? Camera.main, canvas, level.height, LevelStage.HasTopMarkers(level));
+        FrameLevel(level);
+        Game?.SetCameraSize(framing.cameraSize);
+    }
+
+    /// <summary>Works out where the level stands in the window as it is now and moves the board's stand there.</summary>
+    void FrameLevel(Level level)
+    {
+        laidOutFor = (Screen.width, Screen.height);
+        var camera = Game?.mainCamera ?? Camera.main;
+        if (camera is null) return;
+        canvas.GetComponent<CanvasScreenHelper>()?.FitScale();
+        var start = (Game?.orgCameraSize ?? camera.orthographicSize) + CameraChange(level.width, level.height);
+        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), 0f, GameplayHudArt.BottomBand);
+        LevelStage.PlaceStand(playRoot, framing);
     }
 
     /// <summary>What the camera's size changes by from the start size for a board.</summary>

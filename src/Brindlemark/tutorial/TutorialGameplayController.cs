@@ -22,7 +22,11 @@ public sealed partial class TutorialGameplayController : Component
     public const float CellSize = PlayBoard.CellSize;
     public const float HintDelay = 20f;
     public const float HintButtonMargin = 50f;
-    public const float HintButtonBottom = 220f;
+    /// <summary>The free hint stands at the right, just above the speech panel.</summary>
+    public const float HintButtonBottom = TutorialPanelArt.PanelBottom + TutorialPanelArt.PanelHeight + 24f + 60f;
+
+    /// <summary>The board and its ring stay above the speech panel.</summary>
+    const float PanelBand = TutorialPanelArt.PanelBottom + TutorialPanelArt.PanelHeight + 20f;
     public static readonly Color HintOutlineColor = new(191f / 255f, 147f / 255f, 51f / 255f, 1f);
     public const float HintOutlineThickness = 0.015f;
     public const float HintOutlineDashSize = 10f;
@@ -64,6 +68,9 @@ public sealed partial class TutorialGameplayController : Component
     // Once the scene is being left, a second tap on the last block or on back must neither store
     // the level again nor move on twice.
     bool leaving;
+    bool won;
+    LevelStage.Framing framing;
+    (int width, int height) laidOutFor;
 
     GridManager gridManager => board.gridManager;
     static GameController? game => GameController.Controller;
@@ -97,6 +104,7 @@ public sealed partial class TutorialGameplayController : Component
     void StartLevel()
     {
         var (mode, w, l) = (modeIndex, worldIndex, levelIndex);
+        won = false;
         backButton.SetActive(!IsFirstRun());
         gridManager.isTouchEnabled = false;
         theme = KingThemeManager.Manager?.GetKingTheme(w) ?? KingThemeManager.DefaultTheme();
@@ -116,8 +124,8 @@ public sealed partial class TutorialGameplayController : Component
         kingCastle = LevelStage.SetupCastle(kingCastles, w, _level.height, LevelStage.HasTopMarkers(_level), theme, weather);
         titleLabel.color = Color.white;
         titleLabel.text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", w + 1, l + 1);
-        game?.ChangeCameraSizeWithValue(LevelStage.CameraChange(_level.width, _level.height));
-        LevelStage.FrameBoard(playRoot, Camera(), canvas, _level.height, LevelStage.HasTopMarkers(_level));
+        FrameLevel(_level);
+        game?.SetCameraSize(framing.cameraSize);
         tutorialPanel.Setup(mode, l);
         board.Setup(_level, theme, w);
         var showBanner = !(mode == 0 && w == 0 && l == 0);
@@ -180,10 +188,11 @@ public sealed partial class TutorialGameplayController : Component
     {
         GameStats.LevelComplete();
         gridManager.isTouchEnabled = false;
+        won = true;
         citySizePanel.Vanish();
         StopTutorialHint();
         LevelStage.PlayCompleteSFX(audioSource, completeClip);
-        game?.AnimCameraComplete();
+        game?.AnimCameraComplete(framing.wonCameraSize);
         gridManager.ShowComplete();
         tutorialPanel.ShowBackground();
         tutorialPanel.ContinueAfterComplete();
@@ -229,6 +238,26 @@ public sealed partial class TutorialGameplayController : Component
     public void ShowHelp() => game?.ShowHelpAlert();
 
     static Camera? Camera() => game?.mainCamera ?? Engine.Camera.main;
+
+    /// <summary>Where the level stands in the window as it is now: the camera's sizes and the board's stand.</summary>
+    void FrameLevel(Level level)
+    {
+        laidOutFor = (Screen.width, Screen.height);
+        if (Camera() is not { } camera) return;
+        canvas.GetComponent<CanvasScreenHelper>()?.FitScale();
+        var start = (game?.orgCameraSize ?? camera.orthographicSize) + LevelStage.CameraChange(level.width, level.height);
+        framing = LevelStage.Frame(camera, canvas, start, level.width, level.height, LevelStage.HasTopMarkers(level), PanelBand, PanelBand);
+        LevelStage.PlaceStand(playRoot, framing);
+    }
+
+    /// <summary>A resized window lays the level out again: camera, board, castle and banner.</summary>
+    protected override void LateUpdate()
+    {
+        if (_level is null || laidOutFor == (Screen.width, Screen.height)) return;
+        FrameLevel(_level);
+        game?.SetCameraSize(won ? framing.wonCameraSize : framing.cameraSize);
+        LevelStage.PlaceCitySize(citySizePanel, canvas, ScreenPoint(KingPos() + new Vector2(0f, 1f)));
+    }
 
     Vector2 KingPos() => kingCastle?.GetKingPos() ?? Vector2.Zero;
 

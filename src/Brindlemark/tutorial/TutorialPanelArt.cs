@@ -18,6 +18,9 @@ public static class TutorialPanelArt
     public const float PanelBottom = 24f;
     public const float PanelHeight = 520f;
     public const float SideMargin = 30f;
+
+    /// <summary>The widest the panel grows in a wide window: a line of text stays easy to read.</summary>
+    public const float MaxWidth = 1400f;
     public const float TextLeft = 280f;
     public const float TextPad = 34f;
     public const float TextBottom = 58f;
@@ -49,6 +52,7 @@ public static class TutorialPanelArt
         box.pivot = new Vector2(0.5f, 0f);
         box.anchoredPosition = new Vector2(0f, PanelBottom);
         box.sizeDelta = new Vector2(-2f * SideMargin, PanelHeight);
+        box.gameObject.AddComponent(new WidthCap { maxWidth = MaxWidth, margin = SideMargin });
         var group = box.gameObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         var border = box.gameObject.AddComponent<Image>();
@@ -82,13 +86,14 @@ public static class TutorialPanelArt
         var continueRect = RectTransform.Create("Continue", box.transform);
         continueRect.anchorMin = continueRect.anchorMax = new Vector2(1f, 0f);
         continueRect.pivot = new Vector2(1f, 0f);
-        continueRect.anchoredPosition = new Vector2(-TextPad, 12f);
-        continueRect.sizeDelta = new Vector2(420f, 42f);
+        // Big enough to read in the smallest window, under the text's bottom edge.
+        continueRect.anchoredPosition = new Vector2(-TextPad, 10f);
+        continueRect.sizeDelta = new Vector2(620f, TextBottom - 10f);
         var continueLabel = continueRect.gameObject.AddComponent<Label>();
         continueLabel.text = LocalizationManager.instance?.GetLocalizedValue(TextKeys.TutorialTapContinue) ?? "Click to continue";
         continueLabel.enableAutoSizing = true;
-        continueLabel.fontSizeMin = 20f;
-        continueLabel.fontSizeMax = 30f;
+        continueLabel.fontSizeMin = 30f;
+        continueLabel.fontSizeMax = 40f;
         continueLabel.wrap = false;
         continueLabel.alignment = UiAlignment.BottomRight;
         continueLabel.color = theme.darkColor.WithA(0.8f);

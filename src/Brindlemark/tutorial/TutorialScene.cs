@@ -31,11 +31,13 @@ public static class TutorialScene
         world.AddComponent<SFXOnOffController>();
 
         var panels = CanvasLayers.CreateRoot("TutorialPanels", PanelOrder);
+        panels.gameObject.AddComponent<CanvasScreenHelper>();
         var theme = themes.GetKingTheme(GameController.Controller?.worldIndex ?? 0);
         var classic = TutorialPanelArt.Build(panels.transform, theme, "TutorialClassicPanel");
         var multi = TutorialPanelArt.Build(panels.transform, theme, "TutorialMultiPanel");
 
         var hud = CanvasLayers.CreateRoot("TutorialHud", HudOrder);
+        hud.gameObject.AddComponent<CanvasScreenHelper>();
         // The play screen's top bar, less what the tutorial has not: back and the title at the left, help at the right.
         var top = UiBuild.Anchored("TopBar", hud.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
             new Vector2(0f, GameplayHudArt.TopBand));

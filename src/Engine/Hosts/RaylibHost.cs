@@ -113,6 +113,13 @@ public sealed class RaylibHost : EngineHost
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
+    /// <summary>Sets the window's size, as a player dragging its edge would; the screen takes it at once.</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>
     /// Runs frames until the window is closed or the game quits. The host keeps the frame rate
     /// itself rather than leaving it to raylib, so that it knows how long each frame worked.

@@ -40,7 +40,7 @@ public class CastleClearanceTests : IDisposable
     /// <summary>What is drawn of the castle over the board's surroundings: the building, the king and his bubble, not the hill.</summary>
     static List<Bounds> CastleParts(KingCastle castle)
     {
-        var hill = castle.grassRenders.Concat(castle.grassFillRenders).ToHashSet();
+        var hill = castle.grassRenders.Concat(castle.grassFillRenders).Concat(castle.settingRenders).ToHashSet();
         return castle.content.GetComponentsInChildren<Renderer>(includeInactive: true)
             .Where(r => !hill.Contains(r) && r.localBounds.width > 0f)
             .Select(r => r.bounds).ToList();

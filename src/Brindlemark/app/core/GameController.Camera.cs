@@ -38,11 +38,18 @@ public sealed partial class GameController
         mainCamera.orthographicSize = orgCameraSize + value;
     }
 
-    /// <summary>The win zoom: half a unit closer over half a second.</summary>
-    public void AnimCameraComplete()
+    /// <summary>The win zoom over half a second: to <paramref name="size"/>, or half a unit closer.</summary>
+    public void AnimCameraComplete(float? size = null)
     {
         StopCameraZoom();
-        cameraZoom = mainCamera.TweenOrthoSize(mainCamera.orthographicSize - 0.5f, 0.5f).SetEase(Tween.Ease.OutQuad);
+        cameraZoom = mainCamera.TweenOrthoSize(size ?? mainCamera.orthographicSize - 0.5f, 0.5f).SetEase(Tween.Ease.OutQuad);
+    }
+
+    /// <summary>Sets the camera's size at once, stopping a zoom on its way.</summary>
+    public void SetCameraSize(float size)
+    {
+        StopCameraZoom();
+        mainCamera.orthographicSize = size;
     }
 
     void StopCameraZoom()

@@ -23,6 +23,9 @@ public static class GameplayHudArt
     /// <summary>The height of the top band in canvas units; the board and its castle stay below it.</summary>
     public const float TopBand = 190f;
 
+    /// <summary>The height of the Continue/Share bar's band in canvas units; a won board stays above it.</summary>
+    public const float BottomBand = 215f;
+
     public const float Square = 120f;
     public const float Margin = 36f;
     static readonly Color Glass = new(0f, 0f, 0f, 0.22f);

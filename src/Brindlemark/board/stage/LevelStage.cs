@@ -53,22 +53,54 @@ public static class LevelStage
     }
 
     /// <summary>
-    /// Moves the board and its castle up or down so that the banner over the king clears the top
-    /// bar and the road ends below the board stay on screen; a board that fits stays centred.
+    /// Where a level stands in the window: the camera's size while it is played, the height of the
+    /// board's stand, and the camera's size once it is won.
     /// </summary>
-    public static void FrameBoard(Transform playRoot, Camera? camera, Canvas canvas, int height, bool aboveTopRing)
+    public readonly record struct Framing(float cameraSize, float rootY, float wonCameraSize);
+
+    /// <summary>How far the king's head reaches above where he stands; the won zoom keeps him in view.</summary>
+    const float KingHead = 0.6f;
+
+    /// <summary>
+    /// Frames a board of <paramref name="width"/> × <paramref name="height"/> cells in the window.
+    /// The castle with the banner over the king stands below the top band of buttons and the ring
+    /// below the board stays above <paramref name="bottomBand"/> (canvas units from the bottom);
+    /// the camera moves out from <paramref name="startSize"/> when they would not fit, and when the
+    /// board and its side ring are wider than the window. Once won, the camera comes half a unit
+    /// closer, but never so close that the ring reaches under <paramref name="wonBottomBand"/> or
+    /// the king under the top band. A board that fits stays centred.
+    /// </summary>
+    public static Framing Frame(Camera camera, Canvas canvas, float startSize, int width, int height, bool aboveTopRing,
+        float bottomBand, float wonBottomBand)
     {
-        if (camera is null) return;
-        var toWorld = canvas.scaleFactor / camera.PixelsPerUnit;
-        var boardHalf = 0.5f * height * PlayBoard.CellSize;
-        var stackTop = boardHalf + KingCastle.Rise + KingCastle.Lift(aboveTopRing, PlayBoard.CellSize) + CastleArt.KingSpot.Y + 1f + 0.5f * CitySizePanelArt.Height * toWorld + 0.06f;
-        var stackBottom = -boardHalf - PlayBoard.CellSize - 0.08f;
-        var centre = camera.transform.position.Y;
-        var lowest = centre - camera.orthographicSize - stackBottom;
-        var highest = centre + camera.orthographicSize - GameplayHudArt.TopBand * toWorld - stackTop;
-        var offset = lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) / 2f;
-        playRoot.localPosition = new Vector3(0f, offset, 0f);
+        // A canvas length times this and the camera's size is a length in the world.
+        var unit = 2f * canvas.scaleFactor / Math.Max(1, Screen.height);
+        var cell = PlayBoard.CellSize;
+        var boardHalf = 0.5f * height * cell;
+        var kingY = boardHalf + KingCastle.Rise + KingCastle.Lift(aboveTopRing, cell) + CastleArt.KingSpot.Y;
+        var bannerY = kingY + 1f;
+        var bannerHalf = 0.5f * CitySizePanelArt.Height;
+        var top = GameplayHudArt.TopBand;
+        var ringBelow = boardHalf + cell + 0.08f;
+        var ringSide = 0.5f * width * cell + cell + 0.1f;
+
+        var wide = ringSide / Math.Max(0.1f, Screen.aspect);
+        var tall = (bannerY + 0.06f + ringBelow) / Math.Max(0.2f, 2f - unit * (bannerHalf + top + bottomBand));
+        var size = Math.Max(startSize, Math.Max(wide, tall));
+
+        var lowest = -size * (1f - unit * bottomBand) + ringBelow;
+        var highest = size * (1f - unit * (top + bannerHalf)) - bannerY - 0.06f;
+        var y = lowest <= highest ? Math.Clamp(0f, lowest, highest) : (lowest + highest) / 2f;
+
+        var wonBelow = (ringBelow - y) / Math.Max(0.2f, 1f - unit * wonBottomBand);
+        var wonAbove = (y + kingY + KingHead) / Math.Max(0.2f, 1f - unit * top);
+        var won = Math.Max(size - 0.5f, Math.Max(wide, Math.Max(wonBelow, wonAbove)));
+        return new Framing(size, camera.transform.position.Y + y, won);
     }
+
+    /// <summary>Puts the board's stand where <paramref name="framing"/> says.</summary>
+    public static void PlaceStand(Transform playRoot, Framing framing) =>
+        playRoot.localPosition = new Vector3(0f, framing.rootY, 0f);
 
     /// <summary>The houses' fronts: each main colour of the world, brightened.</summary>
     public static Color[] FrontColors(KingTheme theme)
@@ -84,9 +116,15 @@ public static class LevelStage
     /// </summary>
     public static void ShowCitySize(CitySizePanel citySizePanel, Canvas canvas, Vector2 screenPoint, bool equal, int[] sizes, Color[] colors)
     {
+        PlaceCitySize(citySizePanel, canvas, screenPoint);
+        citySizePanel.Setup(sizes, colors, new Color(0f, 0f, 0f, 0.5f), equal ? Color.white : Color.red);
+    }
+
+    /// <summary>Moves the banner to a screen point, as it stands; a resized window moves it again.</summary>
+    public static void PlaceCitySize(CitySizePanel citySizePanel, Canvas canvas, Vector2 screenPoint)
+    {
         if (citySizePanel.GetComponent<RectTransform>() is { } banner)
             banner.anchoredPosition = canvas.rectTransform.ScreenToLocal(screenPoint);
-        citySizePanel.Setup(sizes, colors, new Color(0f, 0f, 0f, 0.5f), equal ? Color.white : Color.red);
     }
 
     /// <summary>Whether the town sizes are those of the level before: in the same world, or the last of the world before.</summary>

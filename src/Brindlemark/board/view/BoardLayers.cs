@@ -20,8 +20,8 @@ static class BoardLayers
     public const int LongRoadOuter = -2871;
     public const int LongRoadInner = -2870;
     public const int HouseShadow = -2500;
-    public const int Border = 10;
-    public const int EdgeLine = 12;
+    public const int EdgeLine = 10;
+    public const int Border = 12;
     public const int MarkerShadow = 19;
     public const int MarkerBody = 20;
     public const int MarkerRing = 21;

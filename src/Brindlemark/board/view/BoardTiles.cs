@@ -49,6 +49,10 @@ public sealed class BoardTiles
             return line;
         }
 
+        // A town's edge along the board's own edge lies just inside it, so the board's border stays whole over it.
+        var inset = BoardArt.EdgeLineWidth * grid.GetCellSize() / 2f;
+        var inwardX = new Vector3(inset, 0f, 0f);
+        var inwardY = new Vector3(0f, inset, 0f);
         for (var x = 0; x < w; x++)
             for (var y = 0; y < h; y++)
             {
@@ -60,10 +64,10 @@ public sealed class BoardTiles
                 gridTiles[x, y] = tile;
                 if (cell.hasMountain) mountains.Add(tile);
 
-                gridVerLines[x, y] = Line(verTemplate, grid.GetWorldPositionVertical(x, y), x, y);
-                gridHorLines[x, y] = Line(horTemplate, grid.GetWorldPositionHorizontal(x, y), x, y);
-                if (x == w - 1) gridVerLines[w, y] = Line(verTemplate, grid.GetWorldPositionVertical(w, y), w, y);
-                if (y == h - 1) gridHorLines[x, h] = Line(horTemplate, grid.GetWorldPositionHorizontal(x, h), x, h);
+                gridVerLines[x, y] = Line(verTemplate, grid.GetWorldPositionVertical(x, y) + (x == 0 ? inwardX : Vector3.Zero), x, y);
+                gridHorLines[x, y] = Line(horTemplate, grid.GetWorldPositionHorizontal(x, y) + (y == 0 ? inwardY : Vector3.Zero), x, y);
+                if (x == w - 1) gridVerLines[w, y] = Line(verTemplate, grid.GetWorldPositionVertical(w, y) - inwardX, w, y);
+                if (y == h - 1) gridHorLines[x, h] = Line(horTemplate, grid.GetWorldPositionHorizontal(x, h) - inwardY, x, h);
             }
     }
 

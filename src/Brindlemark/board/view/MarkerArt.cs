@@ -164,7 +164,7 @@ public static class MarkerArt
         var fill = ChildObjects.Child(body.transform, "Fill", new DiscRenderer { radius = r, sortingOrder = BoardLayers.MarkerBody });
         var ring = ChildObjects.Child(body.transform, "Ring", new DiscRenderer { radius = r, innerRadius = r * 0.82f, sortingOrder = BoardLayers.MarkerRing });
         var shape = body.AddComponent(new RoadTile { border = fill, line = ring });
-        return Label(node, content, shape, shadow, k, countSize: 0.19f, countY: 0.035f, detailY: -0.085f);
+        return Label(node, content, shape, shadow, k, countSize: 0.19f, countY: 0.05f, detailY: -0.1f);
     }
 
     /// <summary>A rounded tag, for one target of a road that asks for several sizes.</summary>
@@ -187,7 +187,7 @@ public static class MarkerArt
         var ring = ChildObjects.Child(body.transform, "Ring", new PolylineRenderer { closed = true, thickness = ringWidth, sortingOrder = BoardLayers.MarkerRing });
         ring.SetPoints(RoundedRect(size - new Vector2(ringWidth), radius - ringWidth / 2f));
         var shape = body.AddComponent(new RoadTile { border = fill, line = ring });
-        return Label(node, content, shape, shadow, k, countSize: 0.17f, countY: 0.05f, detailY: -0.09f);
+        return Label(node, content, shape, shadow, k, countSize: 0.17f, countY: 0.055f, detailY: -0.095f);
     }
 
     static RoadPathShape Label(GameObject node, Transform content, RoadTile shape, Renderer shadow, float k,
@@ -202,12 +202,13 @@ public static class MarkerArt
         var checkRender = ChildObjects.Child(content, "Check", new SpriteRenderer { sprite = Check(), sortingOrder = BoardLayers.MarkerContent }, 0f, countY * k);
         checkRender.transform.localScale = new Vector3(k, k, 1f);
         checkRender.gameObject.SetActive(false);
-        var icon = ChildObjects.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.042f * k, detailY * k);
-        icon.transform.localScale = new Vector3(k, k, 1f);
+        var icon = ChildObjects.Child(content, "Town", new SpriteRenderer { sprite = Town(), sortingOrder = BoardLayers.MarkerContent }, -0.055f * k, detailY * k);
+        icon.transform.localScale = new Vector3(1.25f * k, 1.25f * k, 1f);
         var sizeLabel = ChildObjects.Child(content, "Size", new TextRenderer
         {
             font = Bold,
-            fontSize = 0.095f * k,
+            // The smallest text on the board: big enough to read in the smallest window.
+            fontSize = 0.14f * k,
             alignment = TextRenderer.Alignment.Left,
             sortingOrder = BoardLayers.MarkerContent,
         }, 0f, detailY * k);

@@ -19,6 +19,9 @@ public sealed class KingCastle : Component
     /// <summary>The hill's grass and the ground under it, which reach down to the board's top edge.</summary>
     public PolygonRenderer? mound;
 
+    /// <summary>A world's own setting on the hill, in its own colours: Setup leaves them as drawn.</summary>
+    public Renderer[] settingRenders = [];
+
     public PolygonRenderer? ground;
 
     public float groundHalf;

@@ -28,6 +28,9 @@ public static class KingCastleArt
         var root = ChildObjects.Node(parent, (emperor ? "EmperorCastle" : "KingCastle") + world);
         var content = ChildObjects.Node(root.transform, "Content");
         var (grass, fill, half) = Hill(content.transform, emperor);
+        Renderer[] setting = world == KingThemeManager.MixColorWorld
+            ? [ChildObjects.Child(content.transform, "Meadows", new SpriteRenderer { sprite = Meadows(half, theme.mixColors), sortingOrder = HillOrder + 2 })]
+            : [];
         ChildObjects.Child(content.transform, "Castle", new SpriteRenderer { sprite = CastleArt.Castle(world, theme, emperor), sortingOrder = CastleOrder });
         var king = KingArt.Create(content.transform, CastleArt.KingSpot, emperor, KingOrder);
         var bubble = BubbleArt.Create(king.transform, BubbleOrder);
@@ -38,6 +41,7 @@ public static class KingCastleArt
             kingBubble = bubble,
             grassRenders = grass,
             grassFillRenders = fill,
+            settingRenders = setting,
             mound = grass[0] as PolygonRenderer,
             ground = fill[0] as PolygonRenderer,
             groundHalf = half,
@@ -56,7 +60,7 @@ public static class KingCastleArt
         var grass = ChildObjects.Child(parent, "Grass", new PolygonRenderer { sortingOrder = HillOrder + 1 });
         grass.SetPoints(Mound(half, 0f));
 
-        var tufts = ChildObjects.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 2 });
+        var tufts = ChildObjects.Child(parent, "Tufts", new SpriteRenderer { sprite = Tufts(half), sortingOrder = HillOrder + 3 });
 
         var skirt = ChildObjects.Child(parent, "Ground", new PolygonRenderer { sortingOrder = HillOrder });
         skirt.SetPoints(Ground(half, 0f));
@@ -100,5 +104,49 @@ public static class KingCastleArt
                 d.Line(foot, foot + new Vector2(b * 0.035f, 0.07f - MathF.Abs(b) * 0.015f), 0.014f, ink);
         }
         return d.Build("Tufts");
+    }
+
+    /// <summary>
+    /// The mixed world's setting: its backdrop is rolling hills in every colour, so its castle
+    /// stands on them too, four soft hills in the same see-through colours overlapping on the
+    /// mound's upper slopes, with a pine on each side. Everything stays inside the mound, whose
+    /// foot the board hides.
+    /// </summary>
+    static Sprite Meadows(float half, Color[] colours)
+    {
+        var d = new SpriteDrawing();
+        var k = half / 1.25f;
+        Color Mix(int i) => colours[i % colours.Length];
+        Hump(d, -0.78f * k, 0.47f * k, 0.3f, Mix(1));
+        Hump(d, 0.8f * k, 0.45f * k, 0.22f, Mix(0));
+        Pine(d, new Vector2(-0.86f * k, 0.24f), 0.34f);
+        Pine(d, new Vector2(0.9f * k, 0.17f), 0.28f);
+        Hump(d, -0.1f * k, 0.9f * k, 0.04f, Mix(2));
+        Hump(d, 0.55f * k, 0.6f * k, -0.02f, Mix(3));
+        return d.Build("Meadows");
+    }
+
+    /// <summary>A rounded hill from y = -0.42 up to <paramref name="top"/>.</summary>
+    static void Hump(SpriteDrawing d, float centre, float halfWidth, float top, Color colour)
+    {
+        const float foot = -0.42f;
+        var points = new Vector2[22];
+        for (var i = 0; i <= 20; i++)
+        {
+            var t = i / 20f;
+            points[i] = new Vector2(centre - halfWidth + 2f * halfWidth * t, foot + (top - foot) * MathF.Pow(MathF.Sin(MathF.PI * t), 0.6f));
+        }
+        points[21] = new Vector2(centre, foot);
+        d.Polygon(points, colour);
+    }
+
+    /// <summary>A little pine like the backdrop's: two stacked tiers on a short trunk, in pale see-through light.</summary>
+    static void Pine(SpriteDrawing d, Vector2 foot, float height)
+    {
+        var light = new Color(1f, 1f, 1f, 0.4f);
+        var w = height * 0.42f;
+        d.Rectangle(new Rect(foot.X - height * 0.04f, foot.Y, height * 0.08f, height * 0.2f), light);
+        d.Polygon([foot + new Vector2(-w, height * 0.16f), foot + new Vector2(w, height * 0.16f), foot + new Vector2(0f, height * 0.72f)], light);
+        d.Polygon([foot + new Vector2(-w * 0.75f, height * 0.48f), foot + new Vector2(w * 0.75f, height * 0.48f), foot + new Vector2(0f, height)], light);
     }
 }

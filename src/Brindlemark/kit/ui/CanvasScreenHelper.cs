@@ -6,7 +6,8 @@ namespace Brindlemark.Kit;
 
 /// <summary>
 /// Fits a canvas to the screen's shape: on a tall screen marked objects move by the scene's
-/// margins, and on a wide one the canvas scales with the screen's height.
+/// margins, and on a wide one the canvas scales with the screen's height. A window resized
+/// across that line changes how its canvas scales on the next frame.
 /// </summary>
 public sealed class CanvasScreenHelper : Component
 {
@@ -33,11 +34,27 @@ public sealed class CanvasScreenHelper : Component
 
     public static bool MatchesHeight(float ratio) => ratio > Default_3_2_Ratio;
 
+    float builtMatch;
+    float fittedAspect;
+
     protected override void Awake()
     {
         var ratio = Screen.aspect;
         isLargeScreen = IsLargeScreen(ratio);
-        if (MatchesHeight(ratio) && GetComponent<CanvasScaler>() is { } scaler) scaler.matchWidthOrHeight = 1f;
+        builtMatch = GetComponent<CanvasScaler>()?.matchWidthOrHeight ?? 0f;
+        FitScale();
+    }
+
+    protected override void Update()
+    {
+        if (Screen.aspect != fittedAspect) FitScale();
+    }
+
+    /// <summary>Scales the canvas with the screen's height on a wide screen, as it was built on a tall one.</summary>
+    public void FitScale()
+    {
+        fittedAspect = Screen.aspect;
+        if (GetComponent<CanvasScaler>() is { } scaler) scaler.matchWidthOrHeight = MatchesHeight(fittedAspect) ? 1f : builtMatch;
     }
 
     protected override void Start()
