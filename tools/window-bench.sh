@@ -39,7 +39,8 @@ layered=(dotnet bench/LayeredWindow/bin/Release/net10.0/LayeredWindow.dll)
 # Each run's log (with the game's frame statistics) stays for a look afterwards.
 work=artifacts/window-bench/logs
 rm -rf "$work" && mkdir -p "$work"
-saves=artifacts/window-bench/saves
+# Absolute: the game moves into a scratch folder of its own before it reads the data folder.
+saves=$PWD/artifacts/window-bench/saves
 rm -rf "$saves"
 
 # A returning player: the tutorial done, a few worlds open, consent asked where no form is
