@@ -67,6 +67,10 @@ public sealed class CountingSurface : IDrawSurface
     List<int> shapesNow = new(), shapesBefore = new();
     readonly HashSet<int> before = new();
 
+    // Fingerprints are kept frame by frame, from the first BeginFrame; a caller that only draws
+    // into the surface keeps none.
+    bool framed;
+
     public int calls { get; private set; }
     public int triangles { get; private set; }
     public int texts { get; private set; }
@@ -77,6 +81,7 @@ public sealed class CountingSurface : IDrawSurface
     public void BeginFrame()
     {
         calls = triangles = texts = changedShapes = 0;
+        framed = true;
         (shapesNow, shapesBefore) = (shapesBefore, shapesNow);
         shapesNow.Clear();
         before.Clear();
@@ -86,6 +91,7 @@ public sealed class CountingSurface : IDrawSurface
     void Shape(HashCode hash)
     {
         calls++;
+        if (!framed) return;
         var h = hash.ToHashCode();
         shapesNow.Add(h);
         if (!before.Contains(h)) changedShapes++;
