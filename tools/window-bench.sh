@@ -134,22 +134,19 @@ layered_firsts=$(first_frames layered "${layered[@]}")
 game_env=$(returning launches)
 game_firsts=$(first_frames first "${game[@]}" --level 0 0 0)
 
-# Bare window: first frame, memory, still, drag.
+# A bare program: first frame, memory, still, drag; sets NAME_first, NAME_rss, NAME_still, NAME_drag.
+measure_bare() {
+  local name=$1 title=$2 firsts=$3; shift 3
+  launch "$name" "$@"
+  printf -v "${name}_first" '%s' "$(median3 $firsts "$first")"
+  wait_until $(( launch + 5000 )); printf -v "${name}_rss" '%s' "$(rss_mb "$pid")"
+  wait_until $(( launch + 6000 )); printf -v "${name}_still" '%s' "$(measure_cpu)"
+  printf -v "${name}_drag" '%s' "$(measure_cpu drag "$title")"
+  stop
+}
 game_env=""
-launch bare "${bare[@]}"
-bare_first=$(median3 $bare_firsts "$first")
-wait_until $(( launch + 5000 )); bare_rss=$(rss_mb "$pid")
-wait_until $(( launch + 6000 )); bare_still=$(measure_cpu)
-bare_drag=$(measure_cpu drag "Bare window")
-stop
-
-# Layered window: the same.
-launch layered "${layered[@]}"
-layered_first=$(median3 $layered_firsts "$first")
-wait_until $(( launch + 5000 )); layered_rss=$(rss_mb "$pid")
-wait_until $(( launch + 6000 )); layered_still=$(measure_cpu)
-layered_drag=$(measure_cpu drag "Layered window")
-stop
+measure_bare bare "Bare window" "$bare_firsts" "${bare[@]}"
+measure_bare layered "Layered window" "$layered_firsts" "${layered[@]}"
 
 # The first level: first frame, memory, play screen.
 game_env=$(returning first)
