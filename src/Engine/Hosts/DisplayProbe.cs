@@ -20,15 +20,19 @@ internal static unsafe class DisplayProbe
                 ? "No display: DISPLAY and WAYLAND_DISPLAY are unset. Run on a desktop or under xvfb-run."
                 : "Only a Wayland display is set: the window needs X11 (XWayland, DISPLAY)";
         }
-        // The library stays loaded: the window library opens it again at once, and an X library
-        // unloaded after use (its locale and connection state torn out from under it) now and then
-        // failed that next open of the same display.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "libX11.so.6 is missing (apt-get install libx11-6)";
-        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-        var handle = open(null);
-        if (handle == 0) return $"The X display '{display}' cannot be opened";
-        close(handle);
-        return null;
+        try
+        {
+            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var handle = open(null);
+            if (handle == 0) return $"The X display '{display}' cannot be opened";
+            close(handle);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
     }
 }
