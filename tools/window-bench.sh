@@ -1,15 +1,22 @@
 #!/usr/bin/env bash
-# The window benchmark: under a virtual display, a bare Raylib-cs window (bench/BareWindow)
-# and the game, one after the other, each measured the same way:
+# The window benchmark: under a virtual display, two bare Raylib-cs programs and the game, one
+# after the other, each measured the same way:
+#   - bench/BareWindow clears the window and draws one text every frame: the least any window
+#     costs; the yardstick of still screens;
+#   - bench/LayeredWindow draws a still picture once into a render texture, then every frame
+#     that texture plus a dozen moving shapes: the yardstick of a screen whose decoration moves;
+#   - the game as a player has it: a returning player's save, no consent form.
+# Measured:
 #   - time from launch to the first frame on screen (each program logs when it presented it;
 #     the middle of three launches, as one launch varies with the machine's load),
 #   - resident memory 5 s after launch,
-#   - CPU (per cent of one core, all threads) over 10 s of a still screen: the first level,
-#     and the largest shipped board,
+#   - CPU (per cent of one core, all threads) over 10 s of the play screen on the first level
+#     and on the largest shipped board, of the map, and of a new player's consent form over
+#     the play screen, and how many of those frames the window did not draw anew,
 #   - CPU over 10 s of a scripted drag that paints and erases a row of cells on the largest
 #     board, and the longest frame the game's frame statistics saw meanwhile.
-# Prints one table with the ratios game / bare. Usage: tools/window-bench.sh [SECONDS]
-# (the length of each measured stretch, 10 by default).
+# Prints one table with the ratios game / bare and game / layered. Usage:
+# tools/window-bench.sh [SECONDS] (the length of each measured stretch, 10 by default).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-10}
@@ -20,15 +27,39 @@ if [ -z "${WINDOW_BENCH_DISPLAY:-}" ]; then
   # The game as a player gets it: published for this platform, precompiled.
   dotnet publish src/Brindlemark -c Release -r linux-x64 --self-contained false -o artifacts/window-bench/game -nologo -v q >/dev/null \
     || { echo "window-bench: game build failed"; exit 1; }
-  dotnet build bench/BareWindow -c Release -nologo -v q >/dev/null || { echo "window-bench: bare window build failed"; exit 1; }
+  for program in BareWindow LayeredWindow; do
+    dotnet build "bench/$program" -c Release -nologo -v q >/dev/null || { echo "window-bench: $program build failed"; exit 1; }
+  done
   exec tools/xvfb.sh env WINDOW_BENCH_DISPLAY=1 bash "$0" "$@"
 fi
 
 game=(dotnet artifacts/window-bench/game/Brindlemark.dll)
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
+layered=(dotnet bench/LayeredWindow/bin/Release/net10.0/LayeredWindow.dll)
 # Each run's log (with the game's frame statistics) stays for a look afterwards.
 work=artifacts/window-bench/logs
 rm -rf "$work" && mkdir -p "$work"
+# Absolute: the game moves into a scratch folder of its own before it reads the data folder.
+saves=$PWD/artifacts/window-bench/saves
+rm -rf "$saves"
+
+# A returning player: the tutorial done, a few worlds open, consent asked where no form is
+# needed. Every launch starts from this same save, so no run changes what the next one sees.
+returning() {
+  local folder="$saves/returning-$1"
+  mkdir -p "$folder"
+  cat >"$folder/save.json" <<'SAVE'
+{"format":1,"bool":{"firstTime":false,"privacyPolicy":true},"int":{"hints":3},
+ "map":{"worldStates":{"0":16,"1":16,"2":7},"multiModeStates":{"0":16,"1":4}}}
+SAVE
+  echo "BRINDLEMARK_DATA_DIR=$folder BRINDLEMARK_CONSENT=other"
+}
+# A new player where the consent form is asked: the form opens over the first play screen.
+new_player() {
+  local folder="$saves/new-$1"
+  mkdir -p "$folder"
+  echo "BRINDLEMARK_DATA_DIR=$folder BRINDLEMARK_CONSENT=eea"
+}
 tick=$(getconf CLK_TCK)
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
@@ -39,7 +70,7 @@ rss_mb() { awk '/VmRSS/ {printf "%.0f", $2 / 1024}' "/proc/$1/status"; }
 launch() {
   log="$work/$1.log"
   launch=$(now_ms)
-  ENGINE_FRAME_STATS=1 "${@:2}" 2>"$log" >/dev/null &
+  ENGINE_FRAME_STATS=1 env ${game_env:-} "${@:2}" 2>"$log" >/dev/null &
   pid=$!
   local stamp=""
   for _ in $(seq 300); do
@@ -97,18 +128,28 @@ first_frames() {
 }
 median3() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 
+game_env=""
 bare_firsts=$(first_frames bare "${bare[@]}")
+layered_firsts=$(first_frames layered "${layered[@]}")
+game_env=$(returning launches)
 game_firsts=$(first_frames first "${game[@]}" --level 0 0 0)
 
-# Bare window: first frame, memory, still, drag.
-launch bare "${bare[@]}"
-bare_first=$(median3 $bare_firsts "$first")
-wait_until $(( launch + 5000 )); bare_rss=$(rss_mb "$pid")
-wait_until $(( launch + 6000 )); bare_still=$(measure_cpu)
-bare_drag=$(measure_cpu drag "Bare window")
-stop
+# A bare program: first frame, memory, still, drag; sets NAME_first, NAME_rss, NAME_still, NAME_drag.
+measure_bare() {
+  local name=$1 title=$2 firsts=$3; shift 3
+  launch "$name" "$@"
+  printf -v "${name}_first" '%s' "$(median3 $firsts "$first")"
+  wait_until $(( launch + 5000 )); printf -v "${name}_rss" '%s' "$(rss_mb "$pid")"
+  wait_until $(( launch + 6000 )); printf -v "${name}_still" '%s' "$(measure_cpu)"
+  printf -v "${name}_drag" '%s' "$(measure_cpu drag "$title")"
+  stop
+}
+game_env=""
+measure_bare bare "Bare window" "$bare_firsts" "${bare[@]}"
+measure_bare layered "Layered window" "$layered_firsts" "${layered[@]}"
 
-# The first level: first frame, memory, still.
+# The first level: first frame, memory, play screen.
+game_env=$(returning first)
 launch first "${game[@]}" --level 0 0 0
 game_first=$(median3 $game_firsts "$first")
 wait_until $(( launch + 5000 )); game_rss=$(rss_mb "$pid")
@@ -116,29 +157,52 @@ wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); game_still=$(measure_cpu
 game_still_share=$(still_share "$from")
 stop
 
-# The largest shipped board: still, then the drag.
+# The largest shipped board: the play screen, then the drag.
+game_env=$(returning largest)
 launch largest "${game[@]}" --level 1 14 15
 large_first=$first
 wait_until $(( launch + 5000 )); large_rss=$(rss_mb "$pid")
-wait_until $(( launch + 6000 )); large_still=$(measure_cpu)
+wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); large_still=$(measure_cpu)
+large_still_share=$(still_share "$from")
 from=$(wc -l <"$log"); large_drag=$(measure_cpu drag Brindlemark); sleep 1.2
 large_longest=$(longest_frame "$from")
 large_steady=$(longest_frame "$from" 1)
 stop
 
-ratio() { awk -v g="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f x", g / b; else print "-" }'; }
-row() { printf '| %-48s | %9s | %9s | %9s |\n' "$1" "$2" "$3" "$4"; }
+# The map of a returning player.
+game_env=$(returning map)
+launch map "${game[@]}"
+wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); map_still=$(measure_cpu)
+map_still_share=$(still_share "$from")
+stop
+
+# A new player's consent form over the first play screen.
+game_env=$(new_player consent)
+launch consent "${game[@]}" --level 0 0 0
+wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); consent_still=$(measure_cpu)
+consent_still_share=$(still_share "$from")
+stop
+
+ratio() { awk -v g="$1" -v b="$2" 'BEGIN { if (b > 0 && g != "-") printf "%.2f x", g / b; else print "-" }'; }
+row() { printf '| %-50s | %7s | %7s | %7s | %9s | %9s |\n' "$1" "$2" "$3" "$4" "$5" "$6"; }
+# One row: what it measures, then the bare, the layered and the game's figure.
+measure_row() { row "$1" "$2" "$3" "$4" "$(ratio "$4" "$2")" "$(ratio "$4" "$3")"; }
 echo
-row "measure" "bare" "game" "game/bare"
-row "------------------------------------------------" "---------" "---------" "---------"
-row "first frame after launch, s (first level)" "$bare_first" "$game_first" "$(ratio "$game_first" "$bare_first")"
-row "first frame after launch, s (largest board)" "$bare_first" "$large_first" "$(ratio "$large_first" "$bare_first")"
-row "resident memory after 5 s, MB (first level)" "$bare_rss" "$game_rss" "$(ratio "$game_rss" "$bare_rss")"
-row "resident memory after 5 s, MB (largest)" "$bare_rss" "$large_rss" "$(ratio "$large_rss" "$bare_rss")"
-row "CPU % of a core, still (first level)" "$bare_still" "$game_still" "$(ratio "$game_still" "$bare_still")"
-row "CPU % of a core, still (largest board)" "$bare_still" "$large_still" "$(ratio "$large_still" "$bare_still")"
-row "CPU % of a core, drag (largest board)" "$bare_drag" "$large_drag" "$(ratio "$large_drag" "$bare_drag")"
-row "longest frame during the drag, ms" "-" "$large_longest" "-"
-row "longest frame after the drag's first second, ms" "-" "$large_steady" "-"
-row "frames not drawn anew, still first level, %" "-" "$game_still_share" "-"
+row "measure" "bare" "layered" "game" "game/bare" "game/lay."
+row "--------------------------------------------------" "-------" "-------" "-------" "---------" "---------"
+measure_row "first frame after launch, s (first level)" "$bare_first" "$layered_first" "$game_first"
+measure_row "first frame after launch, s (largest board)" "$bare_first" "$layered_first" "$large_first"
+measure_row "resident memory after 5 s, MB (first level)" "$bare_rss" "$layered_rss" "$game_rss"
+measure_row "resident memory after 5 s, MB (largest board)" "$bare_rss" "$layered_rss" "$large_rss"
+measure_row "CPU % of a core, play screen (first level)" "$bare_still" "$layered_still" "$game_still"
+measure_row "CPU % of a core, play screen (largest board)" "$bare_still" "$layered_still" "$large_still"
+measure_row "CPU % of a core, drag (largest board)" "$bare_drag" "$layered_drag" "$large_drag"
+measure_row "CPU % of a core, map" "$bare_still" "$layered_still" "$map_still"
+measure_row "CPU % of a core, consent form over the play screen" "$bare_still" "$layered_still" "$consent_still"
+row "longest frame during the drag, ms" "-" "-" "$large_longest" "-" "-"
+row "longest frame after the drag's first second, ms" "-" "-" "$large_steady" "-" "-"
+row "frames not drawn anew, play screen first level, %" "-" "-" "$game_still_share" "-" "-"
+row "frames not drawn anew, play screen largest, %" "-" "-" "$large_still_share" "-" "-"
+row "frames not drawn anew, map, %" "-" "-" "$map_still_share" "-" "-"
+row "frames not drawn anew, consent form, %" "-" "-" "$consent_still_share" "-" "-"
 echo "(logs in $work)"

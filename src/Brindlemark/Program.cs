@@ -74,6 +74,7 @@ public static class Program
     /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
     static int RunGame(SceneType? firstScene = null)
     {
+        AppBoot.ReadWhileTheWindowOpens();
         using var host = RaylibHost.Open(GameIdentity.app);
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });

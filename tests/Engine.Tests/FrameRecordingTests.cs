@@ -86,6 +86,40 @@ public class FrameRecordingTests
         Assert.Equal(bottom, damage.bottom, 0.5f);
     }
 
+    /// <summary>
+    /// A closed iris: an opaque disc over the whole window hides every shape before it, so a
+    /// frame that changed only under it is still, and what is drawn over it still counts.
+    /// </summary>
+    [Theory]
+    [InlineData("a closed iris", 0f, 1f, 80f, true)]
+    [InlineData("an iris a little open", 2f, 1f, 80f, false)]
+    [InlineData("a see-through cover", 0f, 0.9f, 80f, false)]
+    [InlineData("a disc short of the corners", 0f, 1f, 70f, false)]
+    public void An_opaque_cover_over_the_whole_window_hides_what_changed_under_it(string what, float inner, float alpha, float outer, bool hidden)
+    {
+        FrameRecording Covered(Scene scene, string label)
+        {
+            var recording = new FrameRecording();
+            var recorder = new FrameRecorder();
+            recorder.Begin(recording, scene.width, 100, scene.background);
+            scene.Draw(recorder);
+            recorder.Ring(new Vector2(50, 50), inner, outer, Color.black.WithA(alpha));
+            recorder.Text(Font.Fallback, label, new Vector2(40, 60), 10, 0, Color.white);
+            recorder.End();
+            return recording;
+        }
+
+        var before = Covered(new Scene(), "Loading");
+        var after = Covered(new Scene() with { disc = new Vector2(30, 20), extraShape = true }, "Loading");
+        // Still: a box around nothing. Otherwise a box, or the whole window (a clip among the changes).
+        var still = after.Changed(before, out var damage) && damage.isEmpty;
+        Assert.True(hidden == still, what);
+        if (!hidden) return;
+        // What is drawn over the cover is drawn as ever.
+        Assert.True(Covered(new Scene(), "Loaded").Changed(before, out var over));
+        Assert.InRange(over.left, 39.5f, 40.5f);
+    }
+
     public static TheoryData<string, Func<Scene, Scene>> WholeChanges => new()
     {
         { "a clip added", s => s with { extraClip = true } },

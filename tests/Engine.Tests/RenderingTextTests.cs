@@ -82,4 +82,35 @@ public class RenderingTextTests
             File.Delete(broken);
         }
     }
+
+    [Fact]
+    public async Task A_font_read_while_the_window_opens_is_the_one_loaded_and_a_missing_one_still_falls_back()
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"fonts-{Guid.NewGuid():N}")).FullName;
+        File.Copy(ShippedFont("DejaVuSans.ttf"), Path.Combine(dir, "DejaVuSans.ttf"));
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, line) => { if (level == Log.Level.Error) lock (errors) errors.Add(line); };
+        FontLibrary.folder = dir;
+        try
+        {
+            FontLibrary.Preload("DejaVuSans.ttf");
+            FontLibrary.Preload("Missing.ttf");
+            var font = FontLibrary.Load("DejaVuSans.ttf");
+            Assert.NotSame(Font.Fallback, font);
+            Assert.True(font.HasGlyph('Ж'));
+            // Its atlas was started on a worker with it, for the window's first frame with text.
+            Assert.NotNull(font.atlasWork);
+            await font.atlasWork!;
+            Assert.Same(font, FontLibrary.Load("DejaVuSans.ttf"));
+            Assert.Same(Font.Fallback, FontLibrary.Load("Missing.ttf"));
+            Assert.Single(errors);
+        }
+        finally
+        {
+            FontLibrary.folder = null;
+            Log.Sink = sink;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

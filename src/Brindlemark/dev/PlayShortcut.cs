@@ -8,6 +8,7 @@ public static class PlayShortcut
 {
     public static int Run(int mode, int world, int level)
     {
+        AppBoot.ReadWhileTheWindowOpens();
         using var host = RaylibHost.Open(GameIdentity.app);
         if (host is null) return 1;
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });

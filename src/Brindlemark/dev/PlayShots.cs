@@ -54,7 +54,13 @@ public static class PlayShots
             for (var i = 0; i < n; i++) host.Step();
         }
 
-        void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
+        // By the game's clock: a still frame costs next to nothing, so a count of frames is no measure of time.
+        void Seconds(float s)
+        {
+            var until = Time.unscaledTimeAsDouble + s;
+            do host.Step();
+            while (Time.unscaledTimeAsDouble < until);
+        }
 
         void Shot(string name)
         {

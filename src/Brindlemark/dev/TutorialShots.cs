@@ -31,7 +31,7 @@ public static class TutorialShots
         try
         {
             // A fresh save opens the tutorial on its own.
-            if (!Until(host, () => Controller() is not null, 600)) return Fail("the first run did not open the tutorial");
+            if (!Until(host, () => Controller() is not null, 10f)) return Fail("the first run did not open the tutorial");
             languages = ShotLanguages.Chosen();
             foreach (var code in languages)
             {
@@ -71,7 +71,7 @@ public static class TutorialShots
         game.SetWorldIndex(0, level);
         var current = Controller();
         SceneController.Controller!.ReplaceScene(SceneType.Tutorial, current?.scene, 0f);
-        if (!Until(host, () => Controller() is { } c && c != current && c.tutorialPanel.isPlayingDialogue, 600))
+        if (!Until(host, () => Controller() is { } c && c != current && c.tutorialPanel.isPlayingDialogue, 10f))
             return Fail($"level {level} of mode {mode} in {code} did not start talking") == 0;
         return play(host, folder, code);
     }
@@ -82,9 +82,9 @@ public static class TutorialShots
         var panel = Controller()!.tutorialPanel;
         Tap(host, panel);
         var label = panel.animatedText.label!;
-        Until(host, () => panel.step == 1 && label.maxVisibleCharacters > label.plainText.Length * 2 / 5, 600);
+        Until(host, () => panel.step == 1 && label.maxVisibleCharacters > label.plainText.Length * 2 / 5, 10f);
         var ok = Capture(folder, code, "reading");
-        Until(host, () => !panel.isPlayingDialogue, 600);
+        Until(host, () => !panel.isPlayingDialogue, 10f);
         foreach (var emotion in Enum.GetValues<Conversation.SpeechEmotion>())
         {
             panel.tutoCharacter.SetEmotion(emotion);
@@ -111,14 +111,14 @@ public static class TutorialShots
         while (panel.dialogue.conversationBlock[panel.step].hasSkip && !panel.IsLastStep()) Tap(host, panel);
         // The hint is offered after twenty seconds of play; the clock runs fast until then.
         Time.timeScale = 20f;
-        Until(host, () => controller.hintButton is not null, 600);
+        Until(host, () => controller.hintButton is not null, 10f);
         Time.timeScale = 1f;
         Steps(host, 40);
         controller.SelectTutorialHint();
         Steps(host, 20);
         var ok = Capture(folder, code, "hint");
         Solve(controller);
-        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 600);
+        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
         Steps(host, 10);
         return ok & Capture(folder, code, "won");
     }
@@ -129,13 +129,13 @@ public static class TutorialShots
         var controller = Controller()!;
         var panel = controller.tutorialPanel;
         Tap(host, panel);
-        Until(host, () => panel.step == 1 && !panel.isPlayingDialogue, 600);
+        Until(host, () => panel.step == 1 && !panel.isPlayingDialogue, 10f);
         Steps(host, 10);
         var ok = Capture(folder, code, "empire-sizes");
         while (panel.dialogue.conversationBlock[panel.step].hasSkip && !panel.IsLastStep()) Tap(host, panel);
         Steps(host, 20);
         Solve(controller);
-        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 600);
+        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
         Steps(host, 10);
         return ok & Capture(folder, code, "empire-won");
     }
@@ -152,7 +152,7 @@ public static class TutorialShots
     /// <summary>A tap on the dimmed backdrop, once the block is out.</summary>
     static void Tap(RaylibHost host, TutorialPanel panel)
     {
-        Until(host, () => !panel.isPlayingDialogue, 600);
+        Until(host, () => !panel.isPlayingDialogue, 10f);
         Steps(host, 20);
         panel.ClickBackground();
         Steps(host, 2);
@@ -161,14 +161,19 @@ public static class TutorialShots
     static TutorialGameplayController? Controller() =>
         SceneManager.GetSceneByName(SceneInfo.Name(SceneType.Tutorial))?.FindComponent<TutorialGameplayController>();
 
-    static bool Until(EngineHost host, Func<bool> done, int frames)
+    /// <summary>
+    /// Steps until <paramref name="done"/> holds or <paramref name="seconds"/> of the game's unscaled
+    /// clock have passed: a still frame costs next to nothing, so a count of frames is no measure of time.
+    /// </summary>
+    static bool Until(EngineHost host, Func<bool> done, float seconds)
     {
-        for (var i = 0; i < frames; i++)
+        var until = Time.unscaledTimeAsDouble + seconds;
+        while (!done())
         {
-            if (done()) return true;
+            if (Time.unscaledTimeAsDouble >= until) return false;
             host.Step();
         }
-        return done();
+        return true;
     }
 
     static void Steps(EngineHost host, int frames)

@@ -123,7 +123,7 @@ public sealed partial class GameplayController
     {
         _shouldBackToMap = false;
         kingCastle?.Reset();
-        foreach (var go in kingCastles) go.SetActive(false);
-        foreach (var go in emperorCastles) go.SetActive(false);
+        kingCastles.HideAll();
+        emperorCastles.HideAll();
     }
 }

@@ -24,8 +24,8 @@ public sealed partial class GameplayController : Component
     public enum PlayState { Setup, Playing, Won, Leaving }
 
     public Button backButton = null!;
-    public GameObject[] kingCastles = [];
-    public GameObject[] emperorCastles = [];
+    public CastleRow kingCastles = null!;
+    public CastleRow emperorCastles = null!;
     public BackgroundManager bkgManager = null!;
     public PlayBoard board = null!;
     public GridManager gridManager = null!;

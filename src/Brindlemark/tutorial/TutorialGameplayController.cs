@@ -37,7 +37,7 @@ public sealed partial class TutorialGameplayController : Component
 
     public Scene scene = null!;
     public GameObject backButton = null!;
-    public GameObject[] kingCastles = [];
+    public CastleRow kingCastles = null!;
     public BackgroundManager bkgManager = null!;
     public PlayBoard board = null!;
     public Weather weather = null!;

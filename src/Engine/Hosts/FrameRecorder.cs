@@ -82,6 +82,7 @@ internal sealed class FrameRecorder : IDrawSurface
         var rgba = Rgba(color);
         if (radius <= 0f || rgba >> 24 == 0) return;
         var segments = Math.Clamp((int)(radius * 1.5f), 12, 72);
+        if (rgba >> 24 == 255 && CoversWindow(centre, radius, segments)) recording.Restart();
         var first = recording.vertexCount;
         var span = recording.AddVertices(segments * 3);
         var previous = centre + new Vector2(radius, 0f);
@@ -102,6 +103,7 @@ internal sealed class FrameRecorder : IDrawSurface
         if (outerRadius <= 0f || rgba >> 24 == 0) return;
         var inner = Math.Max(0f, innerRadius);
         var segments = Math.Clamp((int)(outerRadius * 1.5f), 16, 96);
+        if (inner == 0f && rgba >> 24 == 255 && CoversWindow(centre, outerRadius, segments)) recording.Restart();
         var first = recording.vertexCount;
         var span = recording.AddVertices(segments * 6);
         var dir = new Vector2(1f, 0f);
@@ -118,6 +120,21 @@ internal sealed class FrameRecorder : IDrawSurface
             dir = next;
         }
         recording.EndTriangles(first, null);
+    }
+
+    /// <summary>
+    /// True when an opaque, unclipped disc cut into <paramref name="segments"/> covers every pixel
+    /// of the window (a closed iris): nothing drawn before it can show, so the frame forgets it.
+    /// A new level built under the cover then costs no drawing until the cover opens.
+    /// </summary>
+    bool CoversWindow(Vector2 centre, float radius, int segments)
+    {
+        if (clips.Count > 0) return false;
+        // The polygon's edges come nearest the centre at their middles.
+        var reach = radius * MathF.Cos(MathF.PI / segments);
+        var dx = MathF.Max(centre.X, recording.width - centre.X);
+        var dy = MathF.Max(centre.Y, height - centre.Y);
+        return reach * reach >= dx * dx + dy * dy;
     }
 
     static Vector2 OnCircle(int step, int segments)

@@ -67,6 +67,14 @@ internal sealed class FrameRecording
         strings.Clear();
     }
 
+    /// <summary>Forgets what the frame has recorded so far (it is covered), keeping its size and background.</summary>
+    public void Restart()
+    {
+        vertexCount = commandCount = 0;
+        resources.Clear();
+        strings.Clear();
+    }
+
     /// <summary>Room for <paramref name="count"/> more vertices, to be filled and then closed by <see cref="EndTriangles"/>.</summary>
     public Span<Vertex> AddVertices(int count)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -55,21 +56,111 @@ public readonly record struct Rect(float x, float y, float width, float height)
     }
 }
 
-/// <summary>Counts what would be drawn; the headless host's surface.</summary>
+/// <summary>
+/// Counts what would be drawn; the headless host's surface. Each shape also leaves a fingerprint
+/// of what it draws (its points on screen, colour, texture or text), so a test can see how many
+/// shapes of a frame look different from every shape of the frame before: the part of a
+/// frame the window would have to draw anew.
+/// </summary>
 public sealed class CountingSurface : IDrawSurface
 {
+    List<int> shapesNow = new(), shapesBefore = new();
+    readonly HashSet<int> before = new();
+
+    // Fingerprints are kept frame by frame, from the first BeginFrame; a caller that only draws
+    // into the surface keeps none.
+    bool framed;
+
     public int calls { get; private set; }
     public int triangles { get; private set; }
     public int texts { get; private set; }
 
-    public void BeginFrame() => calls = triangles = texts = 0;
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) { calls++; triangles += vertices.Length / 3; }
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) { calls++; triangles += vertices.Length / 3; }
-    public void Line(Vector2 from, Vector2 to, float thickness, Color color) => calls++;
-    public void Disc(Vector2 centre, float radius, Color color) => calls++;
-    public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color) => calls++;
-    public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color) { calls++; texts++; }
-    public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) => calls++;
+    /// <summary>Shapes of this frame that no shape of the frame before drew alike.</summary>
+    public int changedShapes { get; private set; }
+
+    public void BeginFrame()
+    {
+        calls = triangles = texts = changedShapes = 0;
+        framed = true;
+        (shapesNow, shapesBefore) = (shapesBefore, shapesNow);
+        shapesNow.Clear();
+        before.Clear();
+        foreach (var h in shapesBefore) before.Add(h);
+    }
+
+    void Shape(HashCode hash)
+    {
+        calls++;
+        if (!framed) return;
+        var h = hash.ToHashCode();
+        shapesNow.Add(h);
+        if (!before.Contains(h)) changedShapes++;
+    }
+
+    static HashCode Start(int kind, Color color)
+    {
+        var h = new HashCode();
+        h.Add(kind);
+        h.Add(color);
+        return h;
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        triangles += vertices.Length / 3;
+        var h = Start(0, color);
+        h.AddBytes(MemoryMarshal.AsBytes(vertices));
+        Shape(h);
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        triangles += vertices.Length / 3;
+        var h = Start(1, default);
+        h.AddBytes(MemoryMarshal.AsBytes(vertices));
+        h.AddBytes(MemoryMarshal.AsBytes(colors));
+        Shape(h);
+    }
+
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var h = Start(2, color);
+        h.Add(from); h.Add(to); h.Add(thickness);
+        Shape(h);
+    }
+
+    public void Disc(Vector2 centre, float radius, Color color)
+    {
+        var h = Start(3, color);
+        h.Add(centre); h.Add(radius);
+        Shape(h);
+    }
+
+    public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color)
+    {
+        var h = Start(4, color);
+        h.Add(centre); h.Add(innerRadius); h.Add(outerRadius);
+        Shape(h);
+    }
+
+    public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color)
+    {
+        texts++;
+        var h = Start(5, color);
+        h.Add(font); h.Add(text); h.Add(topLeft); h.Add(pixelSize); h.Add(rotationDegrees);
+        Shape(h);
+    }
+
+    public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) =>
+        Texture(texture, bl, br, tr, tl, new Rect(0, 0, 1, 1), tint);
+
+    public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Rect uv, Color tint)
+    {
+        var h = Start(6, tint);
+        h.Add(texture); h.Add(bl); h.Add(br); h.Add(tr); h.Add(tl); h.Add(uv);
+        Shape(h);
+    }
+
     public void PushClip(Rect screenRect) { }
     public void PopClip() { }
 }

@@ -13,6 +13,7 @@ public static class FontLibrary
     public const int BaseSize = 64;
 
     static readonly Dictionary<string, Font> cache = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Task<Font?>> reading = new(StringComparer.Ordinal);
     static int[]? characterSet;
 
     /// <summary>The font text uses when none is given; the game sets it at start-up.</summary>
@@ -43,16 +44,32 @@ public static class FontLibrary
     /// <summary>The font in <paramref name="fileName"/> under the fonts folder.</summary>
     public static Font Load(string fileName) => LoadFile(Path.Combine(Folder, fileName));
 
+    /// <summary>
+    /// Starts reading a font, its glyphs' metrics and its GPU atlas on worker threads, for a window
+    /// that is about to open: the reading goes on while the window does, and the first
+    /// <see cref="Load"/> of the file takes what it made.
+    /// </summary>
+    public static void Preload(string fileName)
+    {
+        var path = Path.Combine(Folder, fileName);
+        lock (reading)
+        {
+            if (!cache.ContainsKey(path) && !reading.ContainsKey(path)) reading[path] = Task.Run(() => Read(path, atlas: true));
+        }
+    }
+
     /// <summary>The font at a full path, read once and kept.</summary>
     public static Font LoadFile(string path)
     {
         if (cache.TryGetValue(path, out var known)) return known;
-        var font = Read(path) ?? Font.Fallback;
+        Task<Font?>? started;
+        lock (reading) reading.Remove(path, out started);
+        var font = (started is not null ? started.Result : Read(path, prepareAtlases)) ?? Font.Fallback;
         cache[path] = font;
         return font;
     }
 
-    static Font? Read(string path)
+    static Font? Read(string path, bool atlas)
     {
         byte[] bytes;
         try
@@ -90,7 +107,7 @@ public static class FontLibrary
         }
         var name = Path.GetFileNameWithoutExtension(path);
         var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
-        if (prepareAtlases) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize, font.Advance));
+        if (atlas) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize, font.Advance));
         return font;
     }
 
@@ -130,5 +147,9 @@ public static class FontLibrary
     }
 
     /// <summary>Forgets loaded fonts (tests that change the folder).</summary>
-    internal static void Clear() => cache.Clear();
+    internal static void Clear()
+    {
+        cache.Clear();
+        lock (reading) reading.Clear();
+    }
 }

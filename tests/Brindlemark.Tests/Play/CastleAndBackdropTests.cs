@@ -181,7 +181,33 @@ public class CastleAndBackdropTests : IDisposable
         Assert.All(weather.clouds.clouds, c => Assert.Equal(new Color(0.3f, 0.4f, 0.8f, 0.03f), c.render.color));
         Assert.Equal(0.125f, cloud.speed, 5);
         host.Step(60);
-        Assert.Equal(y + 0.125f, cloud.transform.position.Y, 2);
+        Assert.InRange(cloud.transform.position.Y - y, 0.125f - 1.01f / camera.PixelsPerUnit, 0.125f);
+    }
+
+    [Fact]
+    public void Clouds_rise_by_whole_pixels_all_on_the_same_frames_so_most_frames_stay_alike()
+    {
+        var weather = BackdropArt.Weather(null!);
+        weather.Setup(Color.white);
+        var clouds = weather.clouds.clouds;
+        var ppu = camera.PixelsPerUnit;
+        var last = clouds.Select(c => c.transform.position.Y).ToArray();
+        int stepped = 0, still = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.Step();
+            var moves = clouds.Select((c, i) => (c.transform.position.Y - last[i]) * ppu).ToArray();
+            last = clouds.Select(c => c.transform.position.Y).ToArray();
+            // A cloud that left the top comes back from below: a long way down, once.
+            var rising = moves.Where(m => m >= 0f).ToArray();
+            if (rising.All(m => m == 0f)) { still++; continue; }
+            // One pixel up, every rising cloud at once.
+            Assert.All(rising, m => Assert.Equal(1f, m, 2));
+            stepped++;
+        }
+        // 0.125 units a second at 98 pixels a unit: 12 steps a second of 60 frames.
+        Assert.InRange(stepped, 22, 26);
+        Assert.Equal(120 - stepped, still);
     }
 
     [Fact]
@@ -196,7 +222,7 @@ public class CastleAndBackdropTests : IDisposable
         var bottom = camera.ScreenToWorldPoint(Vector3.Zero).Y;
         Assert.Equal(1.5f, cloud.transform.position.X, 4);
         Assert.Equal(bottom - 0.5f * lowest, cloud.transform.position.Y, 3);
-        host.Step();
+        host.Step(10);
         Assert.True(cloud.transform.position.Y > bottom - 0.5f * lowest, "it rises again from there");
     }
 

@@ -33,6 +33,18 @@ public sealed class AppBoot
     public Camera camera { get; private init; } = null!;
     public MusicManager music { get; private init; } = null!;
 
+    /// <summary>
+    /// Starts, on worker threads, what the first screen needs and the window does not: the two
+    /// fonts with their atlases and the sound effects. Called just before the window opens, so
+    /// that the reading goes on while it does.
+    /// </summary>
+    public static void ReadWhileTheWindowOpens()
+    {
+        FontLibrary.Preload("DejaVuSans.ttf");
+        FontLibrary.Preload("DejaVuSans-Bold.ttf");
+        GameSounds.Prepare();
+    }
+
     /// <summary>Builds the boot scene on the running host.</summary>
     public static AppBoot Build(Options options)
     {

@@ -33,7 +33,7 @@ public static class LevelStage
     /// Stands the world's castle of <paramref name="castles"/> on a board of <paramref name="height"/>
     /// rows, behind the top ring when <paramref name="aboveTopRing"/>, and tints the clouds.
     /// </summary>
-    public static KingCastle? SetupCastle(GameObject[] castles, int world, int height, bool aboveTopRing, KingTheme theme, Weather weather)
+    public static KingCastle? SetupCastle(CastleRow castles, int world, int height, bool aboveTopRing, KingTheme theme, Weather weather)
     {
         weather.Setup(theme.bkgSecColor.WithA(0.05f));
         if (world < 0 || world >= castles.Length) return null;

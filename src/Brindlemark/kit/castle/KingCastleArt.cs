@@ -15,13 +15,8 @@ public static class KingCastleArt
     public const int KingOrder = -3400;
     public const int BubbleOrder = 40;
 
-    /// <summary>The castles of one mode, one per world, each switched off until a level picks it.</summary>
-    public static GameObject[] Row(Transform parent, KingThemeManager themes, bool emperor)
-    {
-        var row = new GameObject[LevelCatalog.Worlds];
-        for (var w = 0; w < row.Length; w++) row[w] = Create(parent, w, themes.GetKingTheme(w), emperor).gameObject;
-        return row;
-    }
+    /// <summary>The castles of one mode, one per world, each built and switched on when a level picks it.</summary>
+    public static CastleRow Row(Transform parent, KingThemeManager themes, bool emperor) => new(parent, themes, emperor, LevelCatalog.Worlds);
 
     public static KingCastle Create(Transform parent, int world, KingTheme theme, bool emperor)
     {
