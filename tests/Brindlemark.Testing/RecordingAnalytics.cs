@@ -3,7 +3,7 @@ using Brindlemark.Services;
 namespace Brindlemark.Testing;
 
 /// <summary>The analytics backend for tests: each call written as a line, to compare orders and values.</summary>
-public class RecordingAnalytics : IAnalyticsBackend
+public sealed class RecordingAnalytics : IAnalyticsBackend
 {
     public readonly List<string> calls = new();
 

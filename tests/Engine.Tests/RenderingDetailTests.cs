@@ -70,35 +70,4 @@ public class RenderingDetailTests
         for (var i = rectCount; i < surface.vertices.Count; i++) Assert.Equal(before[i] + new Vector2(0f, -96f), surface.vertices[i]);
         Assert.All(surface.colors.Skip(rectCount), c => Assert.Equal(new Color(1f, 0f, 0f, 0.5f), c));
     }
-
-    sealed class RecordingSurface : IDrawSurface
-    {
-        public readonly List<Vector2> vertices = new();
-        public readonly List<Color> colors = new();
-
-        public void Clear()
-        {
-            vertices.Clear();
-            colors.Clear();
-        }
-
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
-        {
-            foreach (var v in vertices) { this.vertices.Add(v); colors.Add(color); }
-        }
-
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
-        {
-            foreach (var v in vertices) this.vertices.Add(v);
-            foreach (var c in colors) this.colors.Add(c);
-        }
-
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void Disc(Vector2 centre, float radius, Color color) { }
-        public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color) { }
-        public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color) { }
-        public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) { }
-        public void PushClip(Rect screenRect) { }
-        public void PopClip() { }
-    }
 }

@@ -24,21 +24,6 @@ public class UIRichTextTests
     public void Markup_parses_into_styled_runs(string source, string expected) =>
         Assert.Equal(expected, Describe(source));
 
-    sealed class RecordingSurface : IDrawSurface
-    {
-        public readonly List<(string text, Vector2 topLeft, float size, Color color)> texts = new();
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) { }
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void Disc(Vector2 centre, float radius, Color color) { }
-        public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color) { }
-        public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color) =>
-            texts.Add((text, topLeft, pixelSize, color));
-        public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) { }
-        public void PushClip(Rect screenRect) { }
-        public void PopClip() { }
-    }
-
     /// <summary>A 100 × 200 label at the bottom-left of a 1080 × 1920 canvas (one pixel per unit).</summary>
     static (Label label, RecordingSurface surface) MakeLabel(string text, UiAlignment alignment)
     {

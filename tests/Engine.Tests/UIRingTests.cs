@@ -5,21 +5,6 @@ namespace Engine.Tests;
 
 public class UIRingTests
 {
-    sealed class RingSurface : IDrawSurface
-    {
-        public readonly List<(Vector2 centre, float inner, float outer, Color color)> rings = new();
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) { }
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void Disc(Vector2 centre, float radius, Color color) { }
-        public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color) =>
-            rings.Add((centre, innerRadius, outerRadius, color));
-        public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color) { }
-        public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) { }
-        public void PushClip(Rect screenRect) { }
-        public void PopClip() { }
-    }
-
     [Theory]
     [InlineData(10f, 30f, 1f, "370,505 5..15")]   // canvas units are half pixels on a 540 × 960 screen
     [InlineData(0f, 30f, 1f, "370,505 0..15")]    // a disc
@@ -37,7 +22,7 @@ public class UIRingTests
         ring.innerRadius = inner;
         ring.outerRadius = outer;
         ui.host.Step();
-        var surface = new RingSurface();
+        var surface = new RecordingSurface();
         DrawList.Draw(surface);
 
         var drawn = string.Join(";", surface.rings.Select(r => $"{r.centre.X:0},{r.centre.Y:0} {r.inner:0.##}..{r.outer:0.##}"));

@@ -9,12 +9,11 @@ public sealed class LocalizationManagerTests : IDisposable
     readonly AppRig app = new();
     HeadlessHost host => app.host;
     readonly FakeDeviceInfo device = new();
-    readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
+    FakeFileSystem files => app.platform.files;
 
     public LocalizationManagerTests()
     {
         Platform.device = device;
-        Platform.files = files;
     }
 
     public void Dispose() => app.Dispose();
@@ -47,7 +46,7 @@ public sealed class LocalizationManagerTests : IDisposable
     [Fact]
     public void A_key_the_file_lacks_shows_itself_and_an_empty_text_stays_empty()
     {
-        files.overrides["localizedText_en.json"] = """{"items":[{"key":"blank","value":""},{"key":"nothing","value":null}]}""";
+        files.planted["localizedText_en.json"] = """{"items":[{"key":"blank","value":""},{"key":"nothing","value":null}]}""";
         var localization = Create();
         Assert.Equal("", localization.GetLocalizedValue("blank"));
         Assert.Equal("nothing", localization.GetLocalizedValue("nothing"));
@@ -62,7 +61,7 @@ public sealed class LocalizationManagerTests : IDisposable
     {
         using var log = new LogCapture();
         device.systemLanguage = "de";
-        files.overrides["localizedText_de.json"] = content;
+        files.planted["localizedText_de.json"] = content;
         var localization = Create();
         Assert.True(localization.isReady);
         Assert.Equal("en", localization.langCode);
@@ -75,8 +74,8 @@ public sealed class LocalizationManagerTests : IDisposable
     {
         using var log = new LogCapture();
         device.systemLanguage = "it";
-        files.overrides["localizedText_it.json"] = null;
-        files.overrides["localizedText_en.json"] = "{";
+        files.planted["localizedText_it.json"] = null;
+        files.planted["localizedText_en.json"] = "{";
         var localization = Create();
         Assert.True(localization.isReady);
         Assert.Equal(TextKeys.ContinueText, localization.GetLocalizedValue(TextKeys.ContinueText));
@@ -87,7 +86,7 @@ public sealed class LocalizationManagerTests : IDisposable
     public void A_repeated_key_keeps_its_first_text_with_one_warning()
     {
         using var log = new LogCapture();
-        files.overrides["localizedText_en.json"] = """{"items":[{"key":"a","value":"first"},{"key":"a","value":"second"},{"key":"b","value":"bee"}]}""";
+        files.planted["localizedText_en.json"] = """{"items":[{"key":"a","value":"first"},{"key":"a","value":"second"},{"key":"b","value":"bee"}]}""";
         var localization = Create();
         Assert.True(localization.isReady);
         Assert.Equal("first", localization.GetLocalizedValue("a"));

@@ -5,38 +5,20 @@ namespace Brindlemark.Tests.Board;
 
 public class LevelManagerTests
 {
-    sealed class FakeFiles : IFileSystem
-    {
-        public readonly Dictionary<string, string> files = new();
-        public readonly List<string> reads = new();
-        public string dataPath => "data";
-        public string persistentDataPath => "save";
-
-        public string? ReadDataText(string relativePath)
-        {
-            reads.Add(relativePath);
-            return files.GetValueOrDefault(relativePath);
-        }
-
-        public void WriteBytes(string path, byte[] bytes) => throw new NotSupportedException();
-        public bool AppendText(string path, string text, out string error) => throw new NotSupportedException();
-        public bool AppendToLog(string path, string text, out string error) => throw new NotSupportedException();
-    }
-
     static string LevelText(int width, string roadType = "2") =>
         $$"""{"width":{{width}},"height":2,"citySize":[2],"mountains":[],"roadPaths":[{"value":[{"size":2,"total":1}],"startPos":{"x":-1,"y":0},"endPos":{"x":{{width}},"y":0},"roads":[{"x":0,"y":0,"type": {{roadType}}}],"hints":[]}]}""";
 
     /// <summary>Every world file present; world w of mode m holds (m + w) % 3 + 1 levels.</summary>
-    static FakeFiles AllWorlds()
+    static FakeFileSystem AllWorlds()
     {
-        var fs = new FakeFiles();
+        var fs = FakeFileSystem.Blank();
         for (var m = 0; m < 2; m++)
             for (var w = 0; w < LevelManager.TotalWorlds; w++)
-                fs.files[$"world_{m}_{w}.json"] = "[" + string.Join(",", Enumerable.Range(0, (m + w) % 3 + 1).Select(i => LevelText(3 + i))) + "]";
+                fs.planted[$"world_{m}_{w}.json"] = "[" + string.Join(",", Enumerable.Range(0, (m + w) % 3 + 1).Select(i => LevelText(3 + i))) + "]";
         return fs;
     }
 
-    static (LevelManager manager, List<string> logs) Load(FakeFiles files)
+    static (LevelManager manager, List<string> logs) Load(FakeFileSystem files)
     {
         var logs = new List<string>();
         var old = Log.Sink;
@@ -86,7 +68,7 @@ public class LevelManagerTests
 
     public static TheoryData<string, string?, string, bool> Failures => new()
     {
-        { "world_0_3.json", null, "world_0_3.json could not be loaded: the file is missing or unreadable", false },
+        { "world_0_3.json", null, "world_0_3.json could not be loaded: the file is missing", false },
         { "world_1_2.json", "[{\"width\": [1]}]", "world_1_2.json could not be loaded: not a list of levels", true },
         { "world_1_0.json", "null", "world_1_0.json could not be loaded: not a list of levels", true },
         { "world_0_0.json", "[" + LevelText(3) + "," + LevelText(3, "7") + "]",
@@ -101,8 +83,8 @@ public class LevelManagerTests
         using var app = new AppRig();
         var host = app.host;
         var files = AllWorlds();
-        if (content is null) files.files.Remove(file);
-        else files.files[file] = content;
+        if (content is null) files.planted.Remove(file);
+        else files.planted[file] = content;
 
         var (manager, logs) = Load(files);
 

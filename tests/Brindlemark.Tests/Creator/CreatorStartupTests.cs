@@ -28,9 +28,7 @@ public sealed class CreatorStartupTests
                 installPlatform = () =>
                 {
                     if (!levelFileMissing) return;
-                    var files = new FolderFiles(fakes.files.dataPath);
-                    files.overrides["world_1_4.json"] = null;
-                    Platform.files = files;
+                    fakes.files.planted["world_1_4.json"] = null;
                 },
                 registerScenes = () =>
                 {

@@ -311,7 +311,7 @@ public class MapControllerTests
         rig.Tap(map.infoContent.appIcons[1]);
         Assert.Equal([GameLinks.StorePage("com.brindlemark.pimsel")], rig.app.fakes.urlOpener.opened);
 
-        Platform.urlOpener = new RefusingOpener();
+        rig.app.fakes.urlOpener.hasOpener = false;
         rig.Tap(map.infoContent.appIcons[2]);
         rig.Wait(0.5f);
         Assert.Contains(GameLinks.StorePage("com.brindlemark.orrant"), rig.app.Dialog<AlertCanvas>()!.messageLabel.text.Replace("\n", ""));
@@ -339,11 +339,6 @@ public class MapControllerTests
         for (var i = 0; i < 6; i++) Assert.Equal(0.65 + i / 24.0, times[2 + i], 0.003);
         Assert.Equal(0.975, times[8], 0.004);
         Assert.Equal(1.475, times[9], 0.004);
-    }
-
-    sealed class RefusingOpener : IUrlOpener
-    {
-        public bool Open(string url) => false;
     }
 
     [Fact]

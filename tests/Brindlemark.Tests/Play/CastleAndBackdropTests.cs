@@ -103,35 +103,11 @@ public class CastleAndBackdropTests : IDisposable
         // An onion roof's point once came out as not a number, and went missing from the picture.
         for (var w = 0; w < 15; w++)
         {
-            var points = new PointsSurface();
+            var points = new RecordingSurface();
             new SpriteRenderer { sprite = CastleArt.Castle(w, themes.GetKingTheme(w), emperor) }.Draw(points, Matrix3x2.Identity);
-            Assert.True(points.count > 0, $"world {w}");
-            Assert.True(points.allFinite, $"world {w}");
+            Assert.True(points.vertices.Count > 0, $"world {w}");
+            Assert.True(points.vertices.All(p => float.IsFinite(p.X) && float.IsFinite(p.Y)), $"world {w}");
         }
-    }
-
-    /// <summary>Takes in the points of a sprite's triangles and notes whether each is a real number.</summary>
-    sealed class PointsSurface : IDrawSurface
-    {
-        public int count;
-        public bool allFinite = true;
-
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => Take(vertices);
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors) => Take(vertices);
-
-        void Take(ReadOnlySpan<Vector2> vertices)
-        {
-            count += vertices.Length;
-            foreach (var p in vertices) allFinite &= float.IsFinite(p.X) && float.IsFinite(p.Y);
-        }
-
-        public void Line(Vector2 from, Vector2 to, float thickness, Color color) { }
-        public void Disc(Vector2 centre, float radius, Color color) { }
-        public void Ring(Vector2 centre, float innerRadius, float outerRadius, Color color) { }
-        public void Text(Font font, string text, Vector2 topLeft, float pixelSize, float rotationDegrees, Color color) { }
-        public void Texture(Texture texture, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, Color tint) { }
-        public void PushClip(Rect screenRect) { }
-        public void PopClip() { }
     }
 
     [Theory]

@@ -87,6 +87,3 @@ sealed class ServicesRig : IDisposable
         Log.Sink = previousSink;
     }
 }
-
-/// <summary>The analytics recorder under the services' tests' older name.</summary>
-sealed class RecordingBackend : RecordingAnalytics;

@@ -100,9 +100,7 @@ public class StartupTests
             prepare: fakes =>
             {
                 if (cause != "level file") return;
-                var files = new FolderFiles(fakes.files.dataPath);
-                files.overrides["world_1_4.json"] = null;
-                Platform.files = files;
+                fakes.files.planted["world_1_4.json"] = null;
             },
             broken: cause == "first scene" ? [SceneType.Tutorial] : null);
         if (cause == "texts") LocalizationManager.instance!.isReady = false;
@@ -135,9 +133,7 @@ public class StartupTests
         using var world = new AppWorld(prepare: fakes =>
         {
             fakes.device.systemLanguage = "fr";
-            var files = new FolderFiles(fakes.files.dataPath);
-            files.overrides["world_1_4.json"] = null;
-            Platform.files = files;
+            fakes.files.planted["world_1_4.json"] = null;
         });
         world.Wait(5.1f);
 

@@ -8,12 +8,11 @@ public sealed class TutorialManagerTests : IDisposable
 {
     readonly AppRig app = new();
     HeadlessHost host => app.host;
-    readonly FolderFiles files = new(Path.Combine(AppContext.BaseDirectory, "data"));
+    FakeFileSystem files => app.platform.files;
     readonly LogCapture log = new();
 
     public TutorialManagerTests()
     {
-        Platform.files = files;
         Platform.device = new FakeDeviceInfo();
     }
 
@@ -92,7 +91,7 @@ public sealed class TutorialManagerTests : IDisposable
     public static TheoryData<string, string?, int, string> Faults() => new()
     {
         // case, German file (null: missing), level asked, what the error must name
-        { "missing file", null, 0, "tutorialDialogues_de.json not found" },
+        { "missing file", null, 0, "tutorialDialogues_de.json could not be read: the file is missing" },
         { "unreadable JSON", "{\"dialogues\": [", 0, "not valid JSON" },
         { "missing level", File(Good), 3, "" },
         { "playing block last", File(Blocks(R, R, P)), 0, "block 2: the playing block is the last" },
@@ -111,7 +110,7 @@ public sealed class TutorialManagerTests : IDisposable
     [MemberData(nameof(Faults))]
     public void A_broken_or_missing_german_dialogue_takes_the_english_one_with_one_error_naming_it(string @case, string? german, int level, string loadError)
     {
-        files.overrides[TutorialDialogueFile.Name("de")] = german;
+        files.planted[TutorialDialogueFile.Name("de")] = german;
         var manager = Create();
         var loadErrors = Errors;
         if (loadError.Length > 0)
@@ -145,8 +144,8 @@ public sealed class TutorialManagerTests : IDisposable
     [Fact]
     public void With_english_broken_too_the_built_in_pair_speaks_the_players_language()
     {
-        files.overrides[TutorialDialogueFile.Name("en")] = "not json";
-        files.overrides[TutorialDialogueFile.Name("fr")] = null;
+        files.planted[TutorialDialogueFile.Name("en")] = "not json";
+        files.planted[TutorialDialogueFile.Name("fr")] = null;
         Platform.device = new FakeDeviceInfo { systemLanguage = "fr" };
         new GameObject("Localization").AddComponent<LocalizationManager>();
         var dialogue = Create().GetDialogueData("fr", 0);

@@ -226,7 +226,6 @@ public sealed class TutorialPanelTests
     public void Setup_takes_the_level_dialogue_of_the_players_language_and_mode()
     {
         using var rig = new PanelRig();
-        Platform.files = new FolderFiles(Path.Combine(AppContext.BaseDirectory, "data"));
         Platform.device = new FakeDeviceInfo { systemLanguage = "de" };
         new GameObject("Localization").AddComponent<LocalizationManager>();
         using (var log = new LogCapture())
@@ -247,7 +246,6 @@ public sealed class TutorialPanelTests
     public void Every_block_of_every_language_fits_the_panel_with_and_without_its_picture()
     {
         using var rig = new PanelRig();
-        Platform.files = new FolderFiles(Path.Combine(AppContext.BaseDirectory, "data"));
         using var log = new LogCapture();
         var registry = new GameObject("Tutorial").AddComponent<TutorialManager>();
         var label = rig.panel.animatedText.label!;

@@ -40,7 +40,16 @@ public sealed class TutorialManager : Component
             // Whatever one file does wrong, it is that file's fault: the languages after it still load.
             try
             {
-                content = TutorialDialogueFile.Read(name, Platform.files?.ReadDataText(name));
+                // The reason comes back rather than logged, so a missing file is one line, not two.
+                string? json = null;
+                var problem = "there is no file system";
+                if (Platform.files is { } files) json = files.ReadDataText(name, out problem);
+                if (json is null)
+                {
+                    Log.Error($"Tutorial dialogues {name} could not be read: {problem}");
+                    continue;
+                }
+                content = TutorialDialogueFile.Read(name, json);
             }
             catch (Exception e)
             {
