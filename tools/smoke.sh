@@ -98,7 +98,8 @@ newer = bytearray(save(6))
 newer[newer.index(b'"hints"') + 2] |= 0x80  # "hints" now holds the byte 0xE9
 open(os.path.join(folder, "save.json"), "wb").write(newer)
 PY
-BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh bash -c '
+# No consent form (it would take the first back press) so that Escape quits at once.
+BRINDLEMARK_CONSENT=other BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh bash -c '
   dotnet "$1" >"$2" 2>&1 &
   game=$!
   for _ in $(seq 1 100); do grep -q "^\[INFO\] Map opened" "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
