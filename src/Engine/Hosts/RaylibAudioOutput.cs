@@ -13,8 +13,21 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const int Rate = 44100;
 
-    /// <summary>The frames raylib keeps for the stream; with a callback it only sizes its scratch.</summary>
+    /// <summary>
+    /// The frames raylib keeps for the stream. With a callback raylib never fills them: it calls the
+    /// callback for just what the device asks, so this has no part in the latency.
+    /// </summary>
     const int BufferFrames = 512;
+
+    /// <summary>
+    /// What PulseAudio keeps queued ahead of the speakers for the stream, and so most of the time
+    /// from a press to its sound. raylib opens the device with miniaudio's default of three 10 ms
+    /// periods and offers no way to ask for less, but libpulse takes the length from this variable
+    /// of the environment when the stream opens. 20 ms still plays without a hole on a machine busy
+    /// on every core; 15 ms did not. A player's own setting of it wins.
+    /// </summary>
+    const string PulseLatencyVariable = "PULSE_LATENCY_MSEC";
+    const string PulseLatencyMilliseconds = "20";
 
     /// <summary>raylib's centre pan: 0.5 · p · (3 − p²) at p = 0.5 on either side.</summary>
     const float CentrePanGain = 0.6875f;
@@ -29,6 +42,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the device and a stream fed by <paramref name="mixer"/>; null (logged) when the machine has no sound.</summary>
     public static RaylibAudioOutput? Open(AudioMixer mixer)
     {
+        AskForShortQueue();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -48,6 +62,25 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlayAudioStream(stream);
         return new RaylibAudioOutput(stream);
     }
+
+    /// <summary>
+    /// Sets the queue's length where the native side reads it: .NET keeps a copy of the environment
+    /// of its own, so the variable goes in through libc. Without libc (another system) nothing is asked.
+    /// </summary>
+    static void AskForShortQueue()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            setenv(PulseLatencyVariable, PulseLatencyMilliseconds, overwrite: 0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    [DllImport("libc")]
+    static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     public int sampleRate => Rate;
 

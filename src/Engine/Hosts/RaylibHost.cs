@@ -158,6 +158,8 @@ public sealed class RaylibHost : EngineHost
 
     protected override void PollInput()
     {
+        // What came while the last frame waited is taken in now, not at the end of this frame.
+        GlfwInputHook.PollEvents();
         if (Raylib.IsWindowResized()) Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)

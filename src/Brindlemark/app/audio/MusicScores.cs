@@ -168,7 +168,10 @@ static class MusicScores
             var section = bar / 8; // four sections: pad alone, kalimba, melody over kalimba, kalimba thinning out
             var chord = bar % 4;
             var at = bar * 4f;
-            s.Chord(Pad, at, 3.7f, pads[chord], section == 0 ? 1f : 0.7f);
+            // Alone in the opening, the pad has to carry the song over the forest: it plays fuller
+            // there and eases down in the bar before the kalimba comes in.
+            var padLevel = section == 0 ? (bar == 7 ? 1.25f : 1.8f) : 0.7f;
+            s.Chord(Pad, at, 3.7f, pads[chord], padLevel);
             s.Note(Bass, at, 2.5f, roots[chord], 0.55f);
             if (bar % 2 == 1) s.Note(Bass, at + 3f, 0.8f, roots[chord] + 7, 0.35f);
 

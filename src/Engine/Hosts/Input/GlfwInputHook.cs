@@ -22,10 +22,12 @@ internal static unsafe class GlfwInputHook
     const int Capacity = 64;
     const int LeftButton = 0, Release = 0, Press = 1;
     const string Anchor = "InitWindow", GetContext = "glfwGetCurrentContext",
-        SetButtonCallback = "glfwSetMouseButtonCallback", SetScrollCallback = "glfwSetScrollCallback";
+        SetButtonCallback = "glfwSetMouseButtonCallback", SetScrollCallback = "glfwSetScrollCallback",
+        PollEventsName = "glfwPollEvents";
 
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
     static delegate* unmanaged[Cdecl]<nint, double, double, void> raylibScroll;
+    static delegate* unmanaged[Cdecl]<void> pollEvents;
     static readonly Queue<(bool down, Vector2 at)> events = new();
     static double wheelX, wheelY;
 
@@ -41,7 +43,7 @@ internal static unsafe class GlfwInputHook
             return "the raylib library was not found";
         var path = MappedFile(anchor);
         if (path is null) return "the raylib library's file was not found";
-        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback, SetScrollCallback]);
+        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback, SetScrollCallback, PollEventsName]);
         if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.TryGetValue(GetContext, out var getValue)
             || !symbols.TryGetValue(SetButtonCallback, out var setValue) || !symbols.TryGetValue(SetScrollCallback, out var scrollValue))
             return "the raylib library does not list GLFW's functions";
@@ -60,10 +62,23 @@ internal static unsafe class GlfwInputHook
         raylibCallback = previous;
         var setScroll = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)(nint)(bias + scrollValue);
         raylibScroll = setScroll(window, &OnScroll);
+        pollEvents = symbols.TryGetValue(PollEventsName, out var pollValue) ? (delegate* unmanaged[Cdecl]<void>)(nint)(bias + pollValue) : null;
         events.Clear();
         wheelX = wheelY = 0;
         isInstalled = true;
         return null;
+    }
+
+    /// <summary>
+    /// Takes in what the window system has sent since raylib last looked, which raylib only does
+    /// at the end of a frame, after drawing: a press made while the frame waited for its turn
+    /// would otherwise wait a whole further frame. GLFW's own poll runs raylib's callbacks, so
+    /// raylib's state moves as it would have, and raylib still keeps its frame-to-frame
+    /// bookkeeping (what was pressed since the last frame) at the end of the frame.
+    /// </summary>
+    public static void PollEvents()
+    {
+        if (isInstalled && pollEvents is not null) pollEvents();
     }
 
     /// <summary>The wheel's turns since the last call, added up: notches, y positive away from the user, x to the left.</summary>
@@ -92,6 +107,7 @@ internal static unsafe class GlfwInputHook
         isInstalled = false;
         raylibCallback = null;
         raylibScroll = null;
+        pollEvents = null;
         events.Clear();
         wheelX = wheelY = 0;
     }
