@@ -21,16 +21,37 @@ public sealed class LevelManager : Component
     /// <summary>Why loading stopped, naming the file; null while nothing failed.</summary>
     public string? loadError { get; private set; }
 
-    readonly List<World> worldsSingle = new();
-    readonly List<World> worldsMulti = new();
+    /// <summary>Both modes' worlds as read, each list up to the first file that failed, and why it failed.</summary>
+    sealed record Catalogue(List<World> single, List<World> multi, string? error);
+
+    static Task<Catalogue>? reading;
+
+    List<World> worldsSingle = new();
+    List<World> worldsMulti = new();
+
+    /// <summary>
+    /// Starts reading every level file through <paramref name="readText"/> on a worker thread, for a
+    /// window that is about to open (reading and checking them is about 60 ms): the next catalogue
+    /// created takes what it read.
+    /// </summary>
+    public static void Preload(LevelFile.Reader readText) => reading ??= Task.Run(() => Read(readText));
 
     protected override void Awake()
     {
         Manager ??= this;
-        if (!LoadMode(0, worldsSingle)) return;
-        Log.Info("Finish loading Worlds");
-        if (!LoadMode(1, worldsMulti)) return;
-        Log.Info("Finish loading Worlds Multi");
+        var started = reading;
+        reading = null;
+        var catalogue = started is not null ? started.Result : Read(ReadDataText);
+        worldsSingle = catalogue.single;
+        worldsMulti = catalogue.multi;
+        if (worldsSingle.Count == TotalWorlds) Log.Info("Finish loading Worlds");
+        if (worldsMulti.Count == TotalWorlds) Log.Info("Finish loading Worlds Multi");
+        if (catalogue.error is not null)
+        {
+            loadError = catalogue.error;
+            Log.Error(loadError);
+            return;
+        }
         isReady = true;
     }
 
@@ -39,22 +60,26 @@ public sealed class LevelManager : Component
         if (Manager == this) Manager = null;
     }
 
-    bool LoadMode(int mode, List<World> worlds)
+    static Catalogue Read(LevelFile.Reader readText)
+    {
+        var single = new List<World>();
+        var multi = new List<World>();
+        var error = ReadMode(0, single, readText) ?? ReadMode(1, multi, readText);
+        return new Catalogue(single, multi, error);
+    }
+
+    /// <summary>Reads one mode's worlds; null, or why it stopped.</summary>
+    static string? ReadMode(int mode, List<World> worlds, LevelFile.Reader readText)
     {
         for (var w = 0; w < TotalWorlds; w++)
         {
             var fileName = LevelFile.Name(mode, w);
-            var levels = LevelFile.Load(fileName, ReadDataText, out var reason);
-            if (levels is null)
-            {
-                // Stop at the first bad file: start-up must not go on with a hole in the game.
-                loadError = $"Level file {fileName} could not be loaded: {reason}";
-                Log.Error(loadError);
-                return false;
-            }
+            var levels = LevelFile.Load(fileName, readText, out var reason);
+            // Stop at the first bad file: start-up must not go on with a hole in the game.
+            if (levels is null) return $"Level file {fileName} could not be loaded: {reason}";
             worlds.Add(new World(levels));
         }
-        return true;
+        return null;
     }
 
     static string? ReadDataText(string fileName, out string problem)

@@ -66,6 +66,7 @@ public sealed class RaylibHost : EngineHost
             return null;
         }
         MoveToScratchFolder(app.folderName);
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -247,13 +248,15 @@ public sealed class RaylibHost : EngineHost
     /// What start-up and a scene's building leave behind (read files, the songs' working buffers,
     /// the scene before) the collector keeps committed long after: once a scene has stood for a
     /// while, one compacting collection on a frame that shows nothing new, with no finger down,
-    /// gives it back to the system (some 55 MB after start-up).
+    /// gives it back to the system (some 55 MB after start-up), and so does one trim of the C heap
+    /// for what the driver and raylib freed (some 15 MB more).
     /// </summary>
     void TrimWhenDue()
     {
         if (trimFrom < 0 || Input.isPointerHeld || Stopwatch.GetElapsedTime(trimFrom).TotalSeconds < TrimDelaySeconds) return;
         trimFrom = -1;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     void Present()

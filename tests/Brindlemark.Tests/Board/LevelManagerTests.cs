@@ -66,6 +66,35 @@ public class LevelManagerTests
         Assert.Same(manager, LevelManager.Manager);
     }
 
+    [Fact]
+    public void A_catalogue_read_ahead_is_taken_by_the_next_one_created_and_only_by_it()
+    {
+        using var app = new AppRig();
+        var host = app.host;
+        var ahead = AllWorlds();
+        ahead.files["world_1_4.json"] = "null";
+        LevelManager.Preload((string name, out string problem) =>
+        {
+            problem = "";
+            return ahead.ReadDataText(name);
+        });
+        var installed = AllWorlds();
+
+        var (first, logs) = Load(installed);
+
+        // What was read ahead, the bad file with it, and its error said once, on the main thread.
+        Assert.Empty(installed.reads);
+        Assert.Equal(LevelManager.TotalWorlds + 5, ahead.reads.Count);
+        Assert.False(first.isReady);
+        Assert.StartsWith("Level file world_1_4.json could not be loaded", first.loadError);
+        Assert.Equal(["Info: Finish loading Worlds", $"Error: {first.loadError}"], logs);
+        Assert.Equal(3, first.GetLevelsPerWorld(0, 2));
+
+        var (second, _) = Load(installed);
+        Assert.True(second.isReady);
+        Assert.Equal(30, installed.reads.Count);
+    }
+
     public static TheoryData<string, string?, string, bool> Failures => new()
     {
         { "world_0_3.json", null, "world_0_3.json could not be loaded: the file is missing", false },

@@ -35,11 +35,12 @@ public sealed class AppBoot
 
     /// <summary>
     /// Starts, on worker threads, what the first screen needs and the window does not: the two
-    /// fonts with their atlases and the sound effects. Called just before the window opens, so
-    /// that the reading goes on while it does.
+    /// fonts with their atlases, the sound effects and the level catalogue from the shipped data
+    /// folder. Called just before the window opens, so that the reading goes on while it does.
     /// </summary>
     public static void ReadWhileTheWindowOpens()
     {
+        LevelManager.Preload(new DesktopFileSystem(GameIdentity.app).ReadDataText);
         FontLibrary.Preload("DejaVuSans.ttf");
         FontLibrary.Preload("DejaVuSans-Bold.ttf");
         GameSounds.Prepare();
