@@ -72,7 +72,7 @@ public class LevelManagerTests
         using var app = new AppRig();
         var host = app.host;
         var ahead = AllWorlds();
-        ahead.files["world_1_4.json"] = "null";
+        ahead.planted["world_1_4.json"] = "null";
         LevelManager.Preload((string name, out string problem) =>
         {
             problem = "";
