@@ -29,7 +29,8 @@ public sealed class PlatformUrlOpenerTests : IDisposable
 
     static string OpenerName => OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
-    static string PlantOpener(string folder)
+    /// <summary>A desktop opener that does nothing, placed in a folder; the opener tests share it.</summary>
+    internal static string PlantOpener(string folder)
     {
         var file = Path.Combine(folder, OpenerName);
         File.WriteAllText(file, "#!/bin/sh\nexit 0\n");

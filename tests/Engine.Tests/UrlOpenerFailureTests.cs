@@ -12,9 +12,7 @@ public sealed class UrlOpenerFailureTests : IDisposable
     // stands in for starting it.
     public UrlOpenerFailureTests()
     {
-        var opener = Path.Combine(onPath.path, OperatingSystem.IsMacOS() ? "open" : "xdg-open");
-        File.WriteAllText(opener, "#!/bin/sh\nexit 0\n");
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        PlatformUrlOpenerTests.PlantOpener(onPath.path);
         Environment.SetEnvironmentVariable("PATH", onPath.path);
     }
 
