@@ -53,10 +53,15 @@ public static class BubbleArt
             node.localScale = new Vector3(s, s, 1f);
             node.localPosition = rest;
         }));
+        // The float moves by whole pixels of the screen, so the bubble changes the picture only
+        // when it has moved one, not every frame.
         animator.AddState(new AnimationClip("KingBubble_Float", 2.4f, loop: true, sample: t =>
         {
             node.localScale = Vector3.One;
-            node.localPosition = rest + new Vector3(0f, 0.025f * MathF.Sin(t * MathF.Tau), 0f);
+            var rise = 0.025f * MathF.Sin(t * MathF.Tau);
+            var pixels = (Camera.main?.PixelsPerUnit ?? 0f) * (node.parent?.lossyScale.Y ?? 1f);
+            if (pixels > 0f) rise = MathF.Round(rise * pixels) / pixels;
+            node.localPosition = rest + new Vector3(0f, rise, 0f);
         }));
         show.OnEnd("KingBubble_Float");
         animator.SetDefaultState(KingBubble.OrgState);
