@@ -36,7 +36,7 @@ public sealed class StillScreensTests
         SceneManager.GetSceneByName(scene)!.RootObjects.SelectMany(o => o.GetComponentsInChildren<T>()).ToArray();
 
     [Fact]
-    public void The_end_screen_moves_its_decoration_on_beats_and_its_bubbles_by_whole_pixels()
+    public void The_end_screen_moves_its_decoration_on_beats_and_nothing_between_them()
     {
         using var rig = new PlayRig(1, 14, 3, PlayerSave.Complete(), first: SceneType.EndGame);
         rig.WaitFor(() => rig.endGame is not null);
@@ -60,8 +60,8 @@ public sealed class StillScreensTests
         var bubbleShapes = 3 * bubbles.Length;
         var beats = changed.Count(c => c > bubbleShapes);
         Assert.InRange(beats, DecorationBeat.Slow * 2f - 1f, DecorationBeat.Slow * 2f + 1f);
-        // The bubbles float about seven pixels up and down in 2.4 s: a step every few frames, not every frame.
-        Assert.InRange(changed.Count(c => c == 0), Frames / 2, Frames - beats);
+        // The bubbles move on the beat twice as fast, so nothing changes off that beat.
+        Assert.InRange(changed.Count(c => c > 0), beats, DecorationBeat.Float * 2f + 1f);
     }
 
     [Fact]
@@ -74,9 +74,10 @@ public sealed class StillScreensTests
         var bubble = rig.Play.gameObject.scene!.RootObjects.SelectMany(o => o.GetComponentsInChildren<KingBubble>()).Single().transform;
         var heights = new HashSet<float>();
         var changed = Watch(rig.host, () => heights.Add(bubble.localPosition.Y));
-        Assert.True(heights.Count > 2, "the bubble floats");
         // The clouds step about twelve times a second, the bubble a few times: most frames change nothing.
         Assert.InRange(changed.Count(c => c == 0), Frames / 2, Frames);
+        // The bubble moves on its beat alone, by whole pixels: a few heights, each held for several beats.
+        Assert.InRange(heights.Count, 3, DecorationBeat.Float);
     }
 
     public static TheoryData<string> WaitingScreens => new()

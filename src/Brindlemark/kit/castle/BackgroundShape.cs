@@ -56,7 +56,7 @@ public sealed class BackgroundShape : Component
 
     protected override void Update()
     {
-        if (!animating || !beat.Advance(Time.deltaTime, out var time)) return;
+        if (!animating || !beat.Advance(out var time)) return;
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];

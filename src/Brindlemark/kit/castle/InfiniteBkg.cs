@@ -22,7 +22,7 @@ public sealed class InfiniteBkg : Component
 
     protected override void Update()
     {
-        if (!beat.Advance(Time.deltaTime, out var time) || Camera.main is not { } camera) return;
+        if (!beat.Advance(out var time) || Camera.main is not { } camera) return;
         // One repeat of the texture covers the quad's size over the material's scale: its size in pixels.
         var size = render.bounds.size;
         var repeat = new Vector2(size.X, size.Y) / bkgMaterial.mainTextureScale * camera.PixelsPerUnit;

@@ -19,7 +19,7 @@ public sealed class MaskContent : Component
 
     protected override void Update()
     {
-        if (beat.Advance(Time.deltaTime, out var time)) Breathe(time);
+        if (beat.Advance(out var time)) Breathe(time);
     }
 
     /// <summary>Where the breath is <paramref name="time"/> seconds after it began: widening first, from the tall shape.</summary>
