@@ -10,8 +10,8 @@ namespace Brindlemark.Play;
 /// Builds the end screen: a night-blue field with a slow drift of little crowns, a soft blob of
 /// light behind the two rulers, who breathe and cheer with their bubbles, the menus' backdrop
 /// of hills, and the words of thanks with a button back to the map. The drift, the blob and the
-/// breath move on one beat (<see cref="DecorationBeat.Slow"/>), set up on the same frame, so they
-/// change the picture on the same frames and it stands between them.
+/// breath move on one beat of the game's clock (<see cref="DecorationBeat.Slow"/>) and the bubbles on
+/// one twice as fast, so they change the picture on the same frames and it stands between them.
 /// </summary>
 public static class EndGameScene
 {

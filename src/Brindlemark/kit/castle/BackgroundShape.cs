@@ -12,7 +12,7 @@ public sealed class BackgroundShape : Component
     public SplineSpriteRenderer shapeController = null!;
     public Renderer shapeRender = null!;
     public readonly List<CirclePoint> points = new();
-    public DecorationBeat beat = new(DecorationBeat.Slow);
+    DecorationBeat beat = new(DecorationBeat.Slow);
     bool animating;
 
     /// <summary>One outline point: its rest place, the circle it runs on and where on it it is.</summary>

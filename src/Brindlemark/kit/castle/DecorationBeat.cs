@@ -15,7 +15,7 @@ public struct DecorationBeat(float perSecond)
     double start = double.NaN;
     long count = -1;
 
-    public readonly float perSecond = perSecond;
+    readonly float perSecond = perSecond;
 
     /// <summary>
     /// The beat of the end screen's drift, blob and breath: at their speeds none moves more than

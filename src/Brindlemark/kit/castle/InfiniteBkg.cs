@@ -16,7 +16,7 @@ public sealed class InfiniteBkg : Component
 
     /// <summary>The quad the texture repeats over; its size on the screen turns the drift into pixels.</summary>
     public SpriteRenderer render = null!;
-    public DecorationBeat beat = new(DecorationBeat.Slow);
+    DecorationBeat beat = new(DecorationBeat.Slow);
 
     public void Setup(int index) => bkgMaterial.mainTexture = bkgTextures[index];
 

@@ -13,7 +13,7 @@ public sealed class MaskContent : Component
     public const float HalfBreath = 3f;
     const float Swell = 1.025f;
 
-    public DecorationBeat beat = new(DecorationBeat.Slow);
+    DecorationBeat beat = new(DecorationBeat.Slow);
 
     protected override void Start() => Breathe(0f);
 
