@@ -12,6 +12,9 @@ namespace Brindlemark.Dev;
 /// </summary>
 public static class AdsShots
 {
+    /// <summary>Long enough for a change to be drawn: the stand-ins show a change on the next frame.</summary>
+    const float Settle = 0.1f;
+
     public static int Run(string outputFolder)
     {
         var folder = Path.GetFullPath(outputFolder);
@@ -59,16 +62,16 @@ public static class AdsShots
     {
         var consent = (SimulatedConsentSdk)Platform.consent;
         consent.Update(_ => consent.LoadAndShowConsentFormIfRequired(_ => { }));
-        if (!StepUntil(host, () => StandInOverlay.top is ConsentFormOverlay, 3f)) return Fail("the consent form did not open");
+        if (!ShotClock.Until(host, () => StandInOverlay.top is ConsentFormOverlay, 3f)) return Fail("the consent form did not open");
         var form = (ConsentFormOverlay)StandInOverlay.top!;
-        Steps(host, 5);
+        ShotClock.Wait(host, Settle);
         var ok = Capture(folder, "consent", code);
         form.manageButton.onClick.Invoke();
         form.measureToggle.isOn = true;
-        Steps(host, 5);
+        ShotClock.Wait(host, Settle);
         ok &= Capture(folder, "consent-manage", code);
         form.refuseButton.onClick.Invoke();
-        Steps(host, 2);
+        ShotClock.Wait(host, Settle);
         return ok;
     }
 
@@ -79,52 +82,30 @@ public static class AdsShots
         IRewardedAd? rewarded = null;
         ads.SetTestDeviceIds(AdsSettings.TestDeviceIds);
         ads.Initialize(() => ads.LoadInterstitial(AdsSettings.InterstitialUnitId, (ad, _) => interstitial = ad));
-        if (!StepUntil(host, () => interstitial is not null, 4f)) return Fail("no interstitial was served");
+        if (!ShotClock.Until(host, () => interstitial is not null, 4f)) return Fail("no interstitial was served");
         ads.SetTestDeviceIds([]);
         ads.LoadRewarded(AdsSettings.RewardedUnitId, (ad, _) => rewarded = ad);
 
         interstitial!.Show();
-        if (!StepUntil(host, () => StandInOverlay.top is AdOverlay, 1f)) return Fail("the interstitial did not open");
+        if (!ShotClock.Until(host, () => StandInOverlay.top is AdOverlay, 1f)) return Fail("the interstitial did not open");
         var overlay = (AdOverlay)StandInOverlay.top!;
-        WaitSeconds(host, 1f);
+        ShotClock.Wait(host, 1f);
         var ok = Capture(folder, "interstitial-counting", code);
-        WaitSeconds(host, 2.3f);
+        ShotClock.Wait(host, 2.3f);
         ok &= Capture(folder, "interstitial-closable", code);
         overlay.closeButton.onClick.Invoke();
 
-        if (!StepUntil(host, () => rewarded is not null && StandInOverlay.top is null, 3f)) return Fail("no rewarded video was served");
+        if (!ShotClock.Until(host, () => rewarded is not null && StandInOverlay.top is null, 3f)) return Fail("no rewarded video was served");
         rewarded!.Show(() => { });
-        if (!StepUntil(host, () => StandInOverlay.top is AdOverlay, 1f)) return Fail("the rewarded video did not open");
+        if (!ShotClock.Until(host, () => StandInOverlay.top is AdOverlay, 1f)) return Fail("the rewarded video did not open");
         var video = (AdOverlay)StandInOverlay.top!;
-        WaitSeconds(host, 2.5f);
+        ShotClock.Wait(host, 2.5f);
         ok &= Capture(folder, "rewarded-midway", code);
-        WaitSeconds(host, 2.7f);
+        ShotClock.Wait(host, 2.7f);
         ok &= Capture(folder, "rewarded-earned", code);
         video.actionButton.onClick.Invoke();
-        Steps(host, 2);
+        ShotClock.Wait(host, Settle);
         return ok;
-    }
-
-    static void Steps(EngineHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
-
-    static void WaitSeconds(EngineHost host, float seconds)
-    {
-        var end = Time.unscaledTimeAsDouble + seconds;
-        while (Time.unscaledTimeAsDouble < end) host.Step();
-    }
-
-    static bool StepUntil(EngineHost host, Func<bool> done, float seconds)
-    {
-        var end = Time.unscaledTimeAsDouble + seconds;
-        while (!done())
-        {
-            if (Time.unscaledTimeAsDouble > end) return false;
-            host.Step();
-        }
-        return true;
     }
 
     static bool Fail(string why)

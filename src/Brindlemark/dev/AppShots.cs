@@ -38,7 +38,7 @@ public static class AppShots
             // The consent form would cover what these pictures are of.
             withAdService = false,
         });
-        Steps(host, 2f);
+        ShotClock.Wait(host, 2f);
         var controller = GameController.Controller!;
         var ok = true;
         var languages = ShotLanguages.Chosen();
@@ -48,7 +48,7 @@ public static class AppShots
             ok &= Shoot(host, folder, code, "iris", () =>
                 controller.TransitionCanvasFadeIn(Color.black, new System.Numerics.Vector2(Screen.width * 0.35f, Screen.height * 0.6f), 0f), 0.2f);
             controller.TransitionCanvasFadeOut(GameController.ScreenCentre, 0f, 0f);
-            Steps(host, 1f);
+            ShotClock.Wait(host, 1f);
             ok &= Dialog(host, folder, code, "error", () => controller.ShowAlertDefaultError());
             ok &= Dialog(host, folder, code, "unsaved", () => controller.ShowSaveFailureDialog("/home/player/.local/share/Brindlemark"));
             ok &= Dialog(host, folder, code, "retry", () => controller.ShowAlertDismiss(null, Texts.Get(TextKeys.RetryMessage),
@@ -58,13 +58,13 @@ public static class AppShots
             ok &= Dialog(host, folder, code, "help-multi", () => controller.ShowMultiHelpAlert());
             ok &= Shoot(host, folder, code, "loading", () => controller.ShowLoading(Texts.Get(TextKeys.LoadingDefault)), 0.6f);
             controller.HideLoading(Texts.Get(TextKeys.LoadingDefault));
-            Steps(host, 1f);
+            ShotClock.Wait(host, 1f);
             ok &= HintsAndRating(host, folder, code, controller);
             ok &= Settings(host, folder, code);
         }
         // Last, as in the game: nothing runs behind the failure dialog.
         foreach (var scene in SceneManager.LoadedScenes.Skip(1).ToArray()) SceneManager.UnloadSceneAsync(scene);
-        Steps(host, 0.2f);
+        ShotClock.Wait(host, 0.2f);
         foreach (var code in languages)
         {
             UseLanguage(host, language, code);
@@ -88,7 +88,7 @@ public static class AppShots
     {
         var scenes = SceneController.Controller!;
         scenes.ReplaceScene(SceneType.Settings, SceneManager.LoadedScenes[^1], 0f);
-        Steps(host, 1.2f);
+        ShotClock.Wait(host, 1.2f);
         var settings = SceneManager.LoadedScenes[^1].RootObjects.SelectMany(r => r.GetComponentsInChildren<SettingsController>()).Single();
         var music = settings.settingsContent.musicSetting;
         if (music.isOn) music.OnClick();
@@ -96,7 +96,7 @@ public static class AppShots
         ok &= Shoot(host, folder, code, "credits", settings.ShowCredits, 0.6f);
         music.OnClick();
         scenes.ReplaceScene(SceneType.Map, SceneManager.LoadedScenes[^1], 0f);
-        Steps(host, 1.5f);
+        ShotClock.Wait(host, 1.5f);
         return ok;
     }
 
@@ -108,14 +108,14 @@ public static class AppShots
     {
         var ok = Shoot(host, folder, code, name, show, 0.6f);
         foreach (var dialog in Object<DialogCanvas>()) GameObject.Destroy(dialog.gameObject);
-        Steps(host, 0.2f);
+        ShotClock.Wait(host, 0.2f);
         return ok;
     }
 
     static bool Shoot(EngineHost host, string folder, string code, string name, Action show, float settle)
     {
         show();
-        Steps(host, settle);
+        ShotClock.Wait(host, settle);
         var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"app-{name}-{code}.png"));
         var ok = ScreenCapture.WritePng(path);
         if (ok) Log.Info($"App shot: wrote {path}");
@@ -132,16 +132,9 @@ public static class AppShots
         new GameObject("LocalizationManager").AddComponent<LocalizationManager>();
         if (SceneManager.LoadedScenes.Count > 1)
             SceneController.Controller!.ReplaceScene(SceneType.Map, SceneManager.LoadedScenes[^1], 0f);
-        Steps(host, 1.5f);
+        ShotClock.Wait(host, 1.5f);
     }
 
-    /// <summary>Runs frames until the game's clock has moved on by <paramref name="seconds"/>: a still frame takes almost no time.</summary>
-    static void Steps(EngineHost host, float seconds)
-    {
-        var until = Time.unscaledTimeAsDouble + seconds;
-        do host.Step();
-        while (Time.unscaledTimeAsDouble < until);
-    }
 
     /// <summary>The machine's device information with the language chosen for the shots.</summary>
     sealed class LanguageOverride : IDeviceInfo

@@ -18,7 +18,7 @@ public static class CreatorShots
         EngineRandom.Seed(17);
         new GameObject("Camera").AddComponent<Camera>();
         var creator = LevelCreatorScene.Create();
-        Steps(host, 10);
+        ShotClock.Wait(host, 0.5f);
         var ok = Capture(folder, "empty");
 
         creator.OnClickHouse();
@@ -27,7 +27,7 @@ public static class CreatorShots
         creator.OnClickRoad();
         foreach (var (x, y) in new[] { (1, -1), (1, 0), (1, 1), (1, 2), (2, 2), (3, 2), (3, 3), (3, 4), (3, 5) }) Tap(creator, x, y);
         foreach (var (x, y) in new[] { (-1, 3), (0, 3), (0, 4) }) Tap(creator, x, y);
-        Steps(host, 5);
+        ShotClock.Wait(host, 0.3f);
         ok &= Capture(folder, "road");
 
         creator.OnClickEndEdition();
@@ -41,7 +41,7 @@ public static class CreatorShots
         creator.OnClickHouseGroup();
         creator.OnClickCreateHouseGroups();
         creator.OnClickCreateHouseGroups();
-        Steps(host, 5);
+        ShotClock.Wait(host, 0.3f);
         ok &= Capture(folder, "large");
         return ok ? 0 : 1;
     }
@@ -52,11 +52,6 @@ public static class CreatorShots
         var grid = creator.gridManager.tilemap!.grid;
         var p = grid.GetWorldPositionCenter(x, y) + creator.gridManager.transform.position;
         creator.gridManager.Press(p with { Z = 0f });
-    }
-
-    static void Steps(EngineHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
     }
 
     static bool Capture(string folder, string stage)

@@ -11,7 +11,7 @@ namespace Brindlemark.Dev;
 /// <summary>
 /// Screenshots of every kind of screen in five windows, portrait and landscape, from the smallest
 /// to a full-HD desktop: the map's main view and a world page, the help chooser over the map,
-/// the play screen on a tall board and its win, the tutorial and the settings. Each screen opens
+/// the play screen on a tall board and its win, the end screen, the tutorial and the settings. Each screen opens
 /// afresh in each window; the world page left open from the window before is shot resized too. The game runs in the process's language on a save of its own in memory,
 /// without the ad service and its consent form. File names carry the language and the size.
 /// </summary>
@@ -37,12 +37,12 @@ public static class FitShots
             },
             withAdService = false,
         });
-        Steps(host, 2f);
+        ShotClock.Wait(host, 2f);
         var shooter = new Shooter(host, folder, LocalizationManager.instance?.langCode ?? "en");
         for (var i = 0; i < Windows.Length; i++)
         {
             host.Resize(Windows[i].width, Windows[i].height);
-            Steps(host, 0.5f);
+            ShotClock.Wait(host, 0.5f);
             shooter.Window(resized: i > 0);
         }
         return shooter.ok ? 0 : 1;
@@ -73,7 +73,7 @@ public static class FitShots
         {
             var old = Find<T>(type);
             SceneController.Controller!.ReplaceScene(type, Current, 0f);
-            for (var i = 0; i < 600 && (Find<T>(type) is not { } c || c == old || !(ready?.Invoke(c) ?? true)); i++) host.Step();
+            ShotClock.Until(host, () => Find<T>(type) is { } c && c != old && (ready?.Invoke(c) ?? true), 10f);
             return Find<T>(type) ?? throw new InvalidOperationException($"the {type} screen did not open");
         }
 
@@ -84,47 +84,44 @@ public static class FitShots
 
             Game.SetWorldIndex(0, 1);
             var tutorial = Open<TutorialGameplayController>(SceneType.Tutorial, t => t.tutorialPanel.isPlayingDialogue);
-            for (var i = 0; i < 600 && tutorial.tutorialPanel.isPlayingDialogue; i++) host.Step();
-            Steps(host, 0.3f);
+            ShotClock.Until(host, () => !tutorial.tutorialPanel.isPlayingDialogue, 10f);
+            ShotClock.Wait(host, 0.3f);
             Shot("tutorial");
 
             Open<SettingsController>(SceneType.Settings);
-            Steps(host, 1.2f);
+            ShotClock.Wait(host, 1.2f);
             Shot("settings");
 
             // Kingdoms 8-1: the tallest board under the tallest castle and its banner.
             Game.modeIndex = 0;
             Game.SetWorldIndex(7, 0);
             var play = Open<GameplayController>(SceneType.Gameplay, p => p.state == GameplayController.PlayState.Playing);
-            Steps(host, 1f);
+            ShotClock.Wait(host, 1f);
             Shot("play");
             var tilemap = play.gridManager.tilemap!;
             foreach (var group in play.level!.roadPaths.SelectMany(r => r.hints))
                 foreach (var cell in group) tilemap.SetTilemapSprite(cell.x, cell.y, true);
             play.gridManager.ManageLevel();
-            Steps(host, 1.5f);
+            ShotClock.Wait(host, 1.5f);
             Shot("win");
 
+            Open<EndGameController>(SceneType.EndGame);
+            ShotClock.Wait(host, 2f);
+            Shot("end");
+
             var map = Open<MapController>(SceneType.Map);
-            Steps(host, 1.5f);
+            ShotClock.Wait(host, 1.5f);
             Shot("map");
             Game.ShowHelpAlert(() => { }, () => { });
-            Steps(host, 0.6f);
+            ShotClock.Wait(host, 0.6f);
             Shot("dialog");
             foreach (var dialog in SceneManager.bootScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<DialogCanvas>()).ToArray())
                 GameObject.Destroy(dialog.gameObject);
-            Steps(host, 0.2f);
+            ShotClock.Wait(host, 0.2f);
             map.worldMainPanel.kingdomPanel.OnClick();
-            Steps(host, 2.5f);
+            ShotClock.Wait(host, 2.5f);
             Shot("world");
         }
     }
 
-    /// <summary>Runs frames until the game's clock has moved on by <paramref name="seconds"/>: a still frame takes almost no time.</summary>
-    static void Steps(EngineHost host, float seconds)
-    {
-        var until = Time.unscaledTimeAsDouble + seconds;
-        do host.Step();
-        while (Time.unscaledTimeAsDouble < until);
-    }
 }

@@ -29,24 +29,19 @@ public static class LevelShortcut
             var made = new List<GameObject>();
             var play = BuildScene(new LevelPosition(mode, world, index), made, advance: false);
             var (rig, level) = (play.rig, play.level);
-            Steps(host, 10);
+            ShotClock.Wait(host, 0.5f);
             ok &= Capture(folder, mode, "empty");
             PaintPart(rig, level);
-            Steps(host, 5);
+            ShotClock.Wait(host, 0.3f);
             ok &= Capture(folder, mode, "part");
             Solve(rig, level);
             // The completion fades last half a second; a second shows them at rest.
-            Steps(host, 60);
+            ShotClock.Wait(host, 1f);
             ok &= Capture(folder, mode, "solved");
             foreach (var go in made) GameObject.Destroy(go);
             host.Step();
         }
         return ok ? 0 : 1;
-    }
-
-    static void Steps(EngineHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
     }
 
     static bool Capture(string folder, int mode, string stage)

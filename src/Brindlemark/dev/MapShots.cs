@@ -31,13 +31,7 @@ public static class MapShots
         var tag = LocalizationManager.instance?.langCode ?? "en";
         var ok = true;
 
-        // Waits by the game's clock: a still frame costs next to nothing, so a count of frames is no measure of time.
-        void Wait(float seconds)
-        {
-            var until = Time.unscaledTimeAsDouble + seconds;
-            do host.Step();
-            while (Time.unscaledTimeAsDouble < until);
-        }
+        void Wait(float seconds) => ShotClock.Wait(host, seconds);
 
         void Shot(string name)
         {
@@ -54,7 +48,7 @@ public static class MapShots
         {
             var old = Map();
             if (old is not null) SceneController.Controller!.ReplaceScene(SceneType.Map, old.gameObject.scene, 0f);
-            for (var i = 0; i < 300 && (Map() is null || Map() == old); i++) host.Step();
+            ShotClock.Until(host, () => Map() is { } map && map != old, 10f);
             Wait(1.5f);
             return Map() ?? throw new InvalidOperationException("the map did not open");
         }

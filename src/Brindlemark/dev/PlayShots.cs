@@ -49,18 +49,8 @@ public static class PlayShots
         GameplayController? Play =>
             SceneManager.GetSceneByName("GameplayScene") is { isLoaded: true } scene ? scene.FindComponent<GameplayController>() : null;
 
-        void Frames(int n)
-        {
-            for (var i = 0; i < n; i++) host.Step();
-        }
 
-        // By the game's clock: a still frame costs next to nothing, so a count of frames is no measure of time.
-        void Seconds(float s)
-        {
-            var until = Time.unscaledTimeAsDouble + s;
-            do host.Step();
-            while (Time.unscaledTimeAsDouble < until);
-        }
+        void Seconds(float s) => ShotClock.Wait(host, s);
 
         void Shot(string name)
         {
@@ -76,10 +66,9 @@ public static class PlayShots
             game.modeIndex = mode;
             game.SetWorldIndex(world, level);
             var current = Play;
-            if (current is null) Frames(5);
+            if (current is null) Seconds(0.1f);
             else SceneController.Controller?.ReplaceScene(SceneType.Gameplay, current.gameObject.scene, 0f);
-            Frames(3);
-            for (var i = 0; i < 300 && Play is not { state: GameplayController.PlayState.Playing }; i++) host.Step();
+            ShotClock.Until(host, () => Play is { state: GameplayController.PlayState.Playing } p && p != current, 10f);
             Seconds(1f);
             return Play ?? throw new InvalidOperationException("the play screen did not open");
         }
@@ -96,7 +85,7 @@ public static class PlayShots
         {
             var play = Open(0, 2, 7);
             Paint(play, 2);
-            Frames(10);
+            Seconds(0.2f);
             Shot("mode0-part");
 
             Open(1, 12, 0);
@@ -104,7 +93,7 @@ public static class PlayShots
 
             play = Open(0, 14, 5);
             Paint(play, 1);
-            Frames(10);
+            Seconds(0.2f);
             Shot("world14");
 
             game.hintTime = 1f;
@@ -118,7 +107,7 @@ public static class PlayShots
             Shot("win");
 
             play.SelectShare();
-            Frames(4);
+            Seconds(0.1f);
             var shared = Path.Combine(Platform.files.persistentDataPath, GameplayController.ScreenshotName);
             if (File.Exists(shared)) File.Copy(shared, Path.Combine(folder, $"play-{tag}-shared.png"), overwrite: true);
             else ok = false;

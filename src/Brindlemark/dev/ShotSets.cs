@@ -26,7 +26,7 @@ public static class ShotSets
         new("play-wide", "the tallest board in a wide window", folder => PlayShots.Run(folder, PlayShots.Layout.Wide)),
         new("map", "the world map in the current language: a new player, the main view, a world mid-way, a locked world, More", MapShots.Run),
         new("creator", "the level creator", CreatorShots.Run),
-        new("fit", "the map, a world page, a dialog, a tall board and its win, the tutorial and settings in five windows from 480 x 640 to 1920 x 1080, in the current language", FitShots.Run),
+        new("fit", "the map, a world page, a dialog, a tall board and its win, the end screen, the tutorial and settings in five windows from 480 x 640 to 1920 x 1080, in the current language", FitShots.Run),
         new("tutorial", "the tutorial in English, German and Russian, or in BRINDLEMARK_LANG: a block mid-sentence, the free hint, the win, the faces, the empire's town sizes", TutorialShots.Run),
     ];
 

@@ -31,7 +31,7 @@ public static class TutorialShots
         try
         {
             // A fresh save opens the tutorial on its own.
-            if (!Until(host, () => Controller() is not null, 10f)) return Fail("the first run did not open the tutorial");
+            if (!ShotClock.Until(host, () => Controller() is not null, 10f)) return Fail("the first run did not open the tutorial");
             languages = ShotLanguages.Chosen();
             foreach (var code in languages)
             {
@@ -71,7 +71,7 @@ public static class TutorialShots
         game.SetWorldIndex(0, level);
         var current = Controller();
         SceneController.Controller!.ReplaceScene(SceneType.Tutorial, current?.scene, 0f);
-        if (!Until(host, () => Controller() is { } c && c != current && c.tutorialPanel.isPlayingDialogue, 10f))
+        if (!ShotClock.Until(host, () => Controller() is { } c && c != current && c.tutorialPanel.isPlayingDialogue, 10f))
             return Fail($"level {level} of mode {mode} in {code} did not start talking") == 0;
         return play(host, folder, code);
     }
@@ -82,13 +82,13 @@ public static class TutorialShots
         var panel = Controller()!.tutorialPanel;
         Tap(host, panel);
         var label = panel.animatedText.label!;
-        Until(host, () => panel.step == 1 && label.maxVisibleCharacters > label.plainText.Length * 2 / 5, 10f);
+        ShotClock.Until(host, () => panel.step == 1 && label.maxVisibleCharacters > label.plainText.Length * 2 / 5, 10f);
         var ok = Capture(folder, code, "reading");
-        Until(host, () => !panel.isPlayingDialogue, 10f);
+        ShotClock.Until(host, () => !panel.isPlayingDialogue, 10f);
         foreach (var emotion in Enum.GetValues<Conversation.SpeechEmotion>())
         {
             panel.tutoCharacter.SetEmotion(emotion);
-            Steps(host, 2);
+            ShotClock.Wait(host, 0.05f);
             ok &= Capture(folder, code, "face-" + emotion.ToString().ToLowerInvariant());
         }
         if (code != languages[0]) return ok;
@@ -97,7 +97,7 @@ public static class TutorialShots
         {
             foreach (var info in panel.tutoInfos) info.SetActive(false);
             panel.tutoInfos[k].SetActive(true);
-            Steps(host, 2);
+            ShotClock.Wait(host, 0.05f);
             ok &= Capture(folder, code, "info-" + (k + 1));
         }
         return ok;
@@ -111,15 +111,15 @@ public static class TutorialShots
         while (panel.dialogue.conversationBlock[panel.step].hasSkip && !panel.IsLastStep()) Tap(host, panel);
         // The hint is offered after twenty seconds of play; the clock runs fast until then.
         Time.timeScale = 20f;
-        Until(host, () => controller.hintButton is not null, 10f);
+        ShotClock.Until(host, () => controller.hintButton is not null, 10f);
         Time.timeScale = 1f;
-        Steps(host, 40);
+        ShotClock.Wait(host, 0.7f);
         controller.SelectTutorialHint();
-        Steps(host, 20);
+        ShotClock.Wait(host, 0.35f);
         var ok = Capture(folder, code, "hint");
         Solve(controller);
-        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
-        Steps(host, 10);
+        ShotClock.Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
+        ShotClock.Wait(host, 0.2f);
         return ok & Capture(folder, code, "won");
     }
 
@@ -129,14 +129,14 @@ public static class TutorialShots
         var controller = Controller()!;
         var panel = controller.tutorialPanel;
         Tap(host, panel);
-        Until(host, () => panel.step == 1 && !panel.isPlayingDialogue, 10f);
-        Steps(host, 10);
+        ShotClock.Until(host, () => panel.step == 1 && !panel.isPlayingDialogue, 10f);
+        ShotClock.Wait(host, 0.2f);
         var ok = Capture(folder, code, "empire-sizes");
         while (panel.dialogue.conversationBlock[panel.step].hasSkip && !panel.IsLastStep()) Tap(host, panel);
-        Steps(host, 20);
+        ShotClock.Wait(host, 0.35f);
         Solve(controller);
-        Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
-        Steps(host, 10);
+        ShotClock.Until(host, () => panel.IsLastStep() && !panel.isPlayingDialogue && panel.continueLabel.gameObject.activeInHierarchy, 10f);
+        ShotClock.Wait(host, 0.2f);
         return ok & Capture(folder, code, "empire-won");
     }
 
@@ -152,34 +152,16 @@ public static class TutorialShots
     /// <summary>A tap on the dimmed backdrop, once the block is out.</summary>
     static void Tap(RaylibHost host, TutorialPanel panel)
     {
-        Until(host, () => !panel.isPlayingDialogue, 10f);
-        Steps(host, 20);
+        ShotClock.Until(host, () => !panel.isPlayingDialogue, 10f);
+        ShotClock.Wait(host, 0.35f);
         panel.ClickBackground();
-        Steps(host, 2);
+        ShotClock.Wait(host, 0.05f);
     }
 
     static TutorialGameplayController? Controller() =>
         SceneManager.GetSceneByName(SceneInfo.Name(SceneType.Tutorial))?.FindComponent<TutorialGameplayController>();
 
-    /// <summary>
-    /// Steps until <paramref name="done"/> holds or <paramref name="seconds"/> of the game's unscaled
-    /// clock have passed: a still frame costs next to nothing, so a count of frames is no measure of time.
-    /// </summary>
-    static bool Until(EngineHost host, Func<bool> done, float seconds)
-    {
-        var until = Time.unscaledTimeAsDouble + seconds;
-        while (!done())
-        {
-            if (Time.unscaledTimeAsDouble >= until) return false;
-            host.Step();
-        }
-        return true;
-    }
 
-    static void Steps(EngineHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++) host.Step();
-    }
 
     static bool Capture(string folder, string code, string what)
     {

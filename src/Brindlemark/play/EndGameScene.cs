@@ -9,7 +9,9 @@ namespace Brindlemark.Play;
 /// <summary>
 /// Builds the end screen: a night-blue field with a slow drift of little crowns, a soft blob of
 /// light behind the two rulers, who breathe and cheer with their bubbles, the menus' backdrop
-/// of hills, and the words of thanks with a button back to the map.
+/// of hills, and the words of thanks with a button back to the map. The drift, the blob and the
+/// breath move on one beat of the game's clock (<see cref="DecorationBeat.Slow"/>) and the bubbles on
+/// one twice as fast, so they change the picture on the same frames and it stands between them.
 /// </summary>
 public static class EndGameScene
 {
@@ -72,7 +74,7 @@ public static class EndGameScene
             color = new Color(1f, 1f, 1f, 0.07f),
             sortingOrder = BackdropArt.BackgroundOrder + 1,
         });
-        pattern.gameObject.AddComponent(new InfiniteBkg { bkgMaterial = material, bkgTextures = [texture] }).Setup(0);
+        pattern.gameObject.AddComponent(new InfiniteBkg { bkgMaterial = material, bkgTextures = [texture], render = pattern }).Setup(0);
     }
 
     /// <summary>A 32-pixel tile with one little crown, white on transparent, repeated over the field.</summary>

@@ -264,13 +264,28 @@ public class DecorationTests : IDisposable
     }
 
     [Fact]
-    public void The_texture_drifts_left_and_up_at_its_speed()
+    public void The_texture_drifts_left_and_up_at_its_speed_by_whole_pixels()
     {
-        var material = new Material();
-        var bkg = new GameObject("Pattern").AddComponent(new InfiniteBkg { bkgMaterial = material });
-        host.Step(20);
-        Assert.Equal(-0.015f, material.mainTextureOffset.X, 4);
-        Assert.Equal(0.015f, material.mainTextureOffset.Y, 4);
+        // An 80-unit quad with the texture 48 times across, under a camera of 96 pixels a unit: 160 pixels a repeat.
+        new GameObject("Camera").AddComponent<Camera>();
+        var material = new Material { mainTextureScale = new System.Numerics.Vector2(48f, 48f) };
+        var tile = new SpriteDrawing().Rectangle(new Rect(-40f, -40f, 80f, 80f), Color.white).Build("Tile");
+        var quad = new GameObject("Pattern").AddComponent(new SpriteRenderer { sprite = tile, material = material });
+        var bkg = quad.gameObject.AddComponent(new InfiniteBkg { bkgMaterial = material, render = quad });
+        const float repeat = 160f;
+        var offsets = new HashSet<System.Numerics.Vector2>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            offsets.Add(material.mainTextureOffset);
+        }
+        // Three seconds at 0.015 repeats a second: 7.2 pixels, reached a pixel at a time.
+        var pixels = material.mainTextureOffset * repeat;
+        Assert.InRange(pixels.X, -8.01f, -6.99f);
+        Assert.InRange(pixels.Y, 6.99f, 8.01f);
+        Assert.Equal(MathF.Round(pixels.X), pixels.X, 3);
+        Assert.Equal(MathF.Round(pixels.Y), pixels.Y, 3);
+        Assert.InRange(offsets.Count, 7, 9);
         Assert.Equal(0.015f, bkg.speed);
     }
 

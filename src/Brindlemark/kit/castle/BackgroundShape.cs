@@ -3,12 +3,16 @@ using Engine;
 
 namespace Brindlemark.Kit;
 
-/// <summary>A soft blob whose outline points each circle their rest place, neighbours turning opposite ways.</summary>
+/// <summary>
+/// A soft blob whose outline points each circle their rest place, neighbours turning opposite ways.
+/// Its outline bends as a whole, so it moves on its beat, not every frame.
+/// </summary>
 public sealed class BackgroundShape : Component
 {
     public SplineSpriteRenderer shapeController = null!;
     public Renderer shapeRender = null!;
     public readonly List<CirclePoint> points = new();
+    DecorationBeat beat = new(DecorationBeat.Slow);
     bool animating;
 
     /// <summary>One outline point: its rest place, the circle it runs on and where on it it is.</summary>
@@ -52,11 +56,11 @@ public sealed class BackgroundShape : Component
 
     protected override void Update()
     {
-        if (!animating) return;
+        if (!animating || !beat.Advance(out var time)) return;
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            p._angle += p._speed * Time.deltaTime;
+            p._angle = p._speed * time;
             p.position = p._centre + p._radius * new Vector2(MathF.Sin(p._angle), MathF.Cos(p._angle));
             shapeController.SetPoint(i, p.position);
         }

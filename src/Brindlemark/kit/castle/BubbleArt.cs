@@ -14,6 +14,7 @@ public static class BubbleArt
     const float HalfW = 0.19f;
     const float HalfH = 0.16f;
     const float Corner = 0.1f;
+    const float FloatSeconds = 2.4f;
 
     static Sprite[]? reactions;
 
@@ -53,10 +54,16 @@ public static class BubbleArt
             node.localScale = new Vector3(s, s, 1f);
             node.localPosition = rest;
         }));
-        animator.AddState(new AnimationClip("KingBubble_Float", 2.4f, loop: true, sample: t =>
+        // The float takes its pose on the beat of floating decoration and moves by whole pixels of
+        // the screen, so the bubble changes the picture only on a beat where it has moved a pixel.
+        animator.AddState(new AnimationClip("KingBubble_Float", FloatSeconds, loop: true, sample: t =>
         {
             node.localScale = Vector3.One;
-            node.localPosition = rest + new Vector3(0f, 0.025f * MathF.Sin(t * MathF.Tau), 0f);
+            var onBeat = t - DecorationBeat.SinceBeat(DecorationBeat.Float) / FloatSeconds;
+            var rise = 0.025f * MathF.Sin(onBeat * MathF.Tau);
+            var pixels = (Camera.main?.PixelsPerUnit ?? 0f) * (node.parent?.lossyScale.Y ?? 1f);
+            if (pixels > 0f) rise = MathF.Round(rise * pixels) / pixels;
+            node.localPosition = rest + new Vector3(0f, rise, 0f);
         }));
         show.OnEnd("KingBubble_Float");
         animator.SetDefaultState(KingBubble.OrgState);

@@ -3,25 +3,32 @@ using Engine;
 
 namespace Brindlemark.Kit;
 
-/// <summary>Breathes: wider while shorter, then taller while narrower, six seconds a breath.</summary>
+/// <summary>
+/// Breathes: wider while shorter, then taller while narrower, six seconds a breath. A breath
+/// moves the edges of what it holds by a pixel or two a second, so it moves on its beat, not
+/// every frame.
+/// </summary>
 public sealed class MaskContent : Component
 {
     public const float HalfBreath = 3f;
     const float Swell = 1.025f;
 
-    Sequence? breath;
+    DecorationBeat beat = new(DecorationBeat.Slow);
 
-    protected override void Start()
+    protected override void Start() => Breathe(0f);
+
+    protected override void Update()
     {
-        transform.localScale = new Vector3(1f, Swell, transform.localScale.Z);
-        breath = new Sequence()
-            .Append(Tween.To(() => transform.localScale.X, SetX, Swell, HalfBreath).SetEase(Tween.Ease.InOutSine))
-            .Join(Tween.To(() => transform.localScale.Y, SetY, 1f, HalfBreath).SetEase(Tween.Ease.InOutSine))
-            .Append(Tween.To(() => transform.localScale.X, SetX, 1f, HalfBreath).SetEase(Tween.Ease.InOutSine))
-            .Join(Tween.To(() => transform.localScale.Y, SetY, Swell, HalfBreath).SetEase(Tween.Ease.InOutSine));
-        breath.SetLoops(-1, Tween.LoopType.Restart).SetLink(gameObject);
+        if (beat.Advance(out var time)) Breathe(time);
     }
 
-    void SetX(float x) => transform.localScale = new Vector3(x, transform.localScale.Y, transform.localScale.Z);
-    void SetY(float y) => transform.localScale = new Vector3(transform.localScale.X, y, transform.localScale.Z);
+    /// <summary>Where the breath is <paramref name="time"/> seconds after it began: widening first, from the tall shape.</summary>
+    void Breathe(float time)
+    {
+        var half = time % (2f * HalfBreath);
+        var widening = half < HalfBreath;
+        var t = Tween.Evaluate(Tween.Ease.InOutSine, (widening ? half : half - HalfBreath) / HalfBreath);
+        var wide = widening ? t : 1f - t;
+        transform.localScale = new Vector3(1f + (Swell - 1f) * wide, Swell - (Swell - 1f) * wide, transform.localScale.Z);
+    }
 }
