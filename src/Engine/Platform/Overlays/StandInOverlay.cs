@@ -47,6 +47,33 @@ public abstract class StandInOverlay : Component
         var face = OverlayKit.Panel(card, OverlayKit.Paper, 56f, blocks: true);
         face.outlineColor = OverlayKit.Soft;
         face.outlineWidth = 6f;
+        card.gameObject.AddComponent<KeepInside>().size = cardSize;
+    }
+
+    /// <summary>
+    /// Shrinks the card, never grows it, so the whole of it shows in any window: the scaler keeps a
+    /// portrait card at its size, but a landscape window is shorter than the card is tall.
+    /// </summary>
+    sealed class KeepInside : Component
+    {
+        // What is left around the card, in the canvas's units.
+        const float Margin = 40f;
+
+        public Vector2 size;
+
+        protected internal override void Start() => Fit();
+
+        // The window may change size at any time.
+        protected internal override void LateUpdate() => Fit();
+
+        void Fit()
+        {
+            if (transform.parent is not { } parent) return;
+            var room = RectTransform.Of(parent.gameObject).size;
+            var fit = MathF.Min(1f, MathF.Min((room.X - 2f * Margin) / size.X, (room.Y - 2f * Margin) / size.Y));
+            if (!(fit > 0f)) return;
+            if (MathF.Abs(transform.localScale.X - fit) > 1e-4f) transform.localScale = new Vector3(fit, fit, 1f);
+        }
     }
 
     protected internal override void OnEnable()
