@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
+using Engine.Testing.Demo;
 
 namespace Engine.Tests;
 
@@ -239,5 +241,67 @@ public class FrameRecordingTests
         // One world unit is 96 px on this screen: the box spans the dot's two places, not the other dot.
         Assert.InRange(moved.right - moved.left, 96f, 130f);
         Assert.True(moved.bottom - moved.top < 40f);
+    }
+    static void AssertSame(FrameRecording expected, FrameRecording actual, string when)
+    {
+        Assert.True(MemoryMarshal.AsBytes(expected.Vertices).SequenceEqual(MemoryMarshal.AsBytes(actual.Vertices)), $"{when}: vertices");
+        Assert.True(MemoryMarshal.AsBytes(expected.Commands).SequenceEqual(MemoryMarshal.AsBytes(actual.Commands)), $"{when}: steps");
+        foreach (var c in expected.Commands)
+        {
+            if (c.resource >= 0) Assert.Same(expected.Resource(c.resource), actual.Resource(c.resource));
+            if (c.kind == FrameRecording.Kind.Text) Assert.Equal(expected.String(c.first), actual.String(c.first));
+        }
+    }
+
+    /// <summary>
+    /// Frame after frame of a world of every renderer kind under the UI showcase (texts, clips, a
+    /// pager, a reveal), with shapes moved, recoloured, retexted, added and removed: the frame that
+    /// puts back what stood is, byte for byte, the frame that draws everything anew.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_keeps_what_stood_records_what_drawing_everything_gives()
+    {
+        using var host = World.WithCamera(out _);
+        var rect = World.Make<RectangleRenderer>("rect");
+        (rect.size, rect.cornerRadius, rect.outlineThickness, rect.fill) = (new Vector2(2, 1), 0.3f, 0.1f, RectangleRenderer.Fill.VerticalGradient);
+        var disc = World.Make<DiscRenderer>("ring");
+        (disc.radius, disc.innerRadius) = (0.5f, 0.2f);
+        var line = World.Make<LineRenderer>("line");
+        (line.dashed, line.end) = (true, new Vector2(3, 1));
+        var poly = World.Make<PolylineRenderer>("poly");
+        poly.SetPoints(new Vector2[] { new(-2, -2), new(-1, -3), new(0, -2) });
+        var text = World.Make<TextRenderer>("text");
+        text.text = "Level 7";
+        var sprite = World.Make<SpriteRenderer>("sprite");
+        sprite.sprite = new SpriteDrawing().Disc(Vector2.Zero, 0.4f, Color.red).Build("dot");
+        World.Make<Dot>("always drawn").transform.position = new Vector3(1, 2, 0);
+        UiShowcase.Build(null);
+
+        var frames = new[] { new FrameRecording(), new FrameRecording() };
+        var full = new FrameRecording();
+        var recorder = new FrameRecorder();
+        var unkept = new FrameRecorder { keepsShapes = false };
+        var changes = new Action?[]
+        {
+            null, null, () => disc.transform.position = new Vector3(1, 1, 0), () => rect.color = Color.grey,
+            () => text.text = "Level 8", () => line.SetPoint(0, new Vector2(-1, 0)), null,
+            () => World.Make<DiscRenderer>("new").radius = 0.2f, () => sprite.flipX = true, () => GameObject.Destroy(poly.gameObject),
+            () => rect.sortingOrder = 5, () => Screen.Set(600, 900), null,
+        };
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]?.Invoke();
+            // The world's frame without the host's own drawing, which would take the spans for its surface.
+            Runtime.Frame(1f / 60f);
+            var into = frames[i % 2];
+            recorder.Begin(into, Screen.width, Screen.height, Color.black);
+            DrawList.Draw(recorder);
+            recorder.End();
+            if (i > 0 && changes[i] is null) Assert.True(recorder.keptVertices > recorder.recordedVertices, $"frame {i} keeps most of it");
+            unkept.Begin(full, Screen.width, Screen.height, Color.black);
+            DrawList.Draw(unkept);
+            unkept.End();
+            AssertSame(full, into, $"frame {i}");
+        }
     }
 }

@@ -89,6 +89,11 @@ internal sealed class FrameRecording
     public void EndTriangles(int first, object? texture)
     {
         DropUndrawable(first);
+        CloseTriangles(first, texture);
+    }
+
+    void CloseTriangles(int first, object? texture)
+    {
         var count = vertexCount - first;
         if (count <= 0) return;
         var resource = texture is null ? -1 : IndexOf(texture);
@@ -143,6 +148,38 @@ internal sealed class FrameRecording
         (c.left, c.top, c.right, c.bottom) = rotation == 0f
             ? (topLeft.X, topLeft.Y, topLeft.X + text.Length * size * 1.5f, topLeft.Y + size * 1.5f)
             : (topLeft.X - reach, topLeft.Y - reach, topLeft.X + reach, topLeft.Y + reach);
+    }
+
+    /// <summary>
+    /// Puts back one drawer's shapes of <paramref name="from"/>: its vertices from
+    /// <paramref name="first"/> up to <paramref name="end"/>, and the texts among its steps from
+    /// <paramref name="firstStep"/> up to <paramref name="endStep"/>, in their order. Its first
+    /// triangles may have joined the step before its own, and the next drawer's the last of its own,
+    /// so triangles are taken by their vertices.
+    /// </summary>
+    public void CopySpan(FrameRecording from, int first, int end, int firstStep, int endStep)
+    {
+        for (var i = Math.Max(0, firstStep - 1); i < endStep; i++)
+        {
+            ref readonly var c = ref from.commands[i];
+            if (c.kind == Kind.Triangles)
+            {
+                var a = Math.Max(c.first, first);
+                var b = Math.Min(c.first + c.count, end);
+                if (b <= a) continue;
+                var at = vertexCount;
+                from.vertices.AsSpan(a, b - a).CopyTo(AddVertices(b - a));
+                CloseTriangles(at, from.ResourceOrNull(c.resource));
+            }
+            else if (c.kind == Kind.Text && i >= firstStep)
+            {
+                ref var t = ref Next();
+                t = c;
+                t.first = strings.Count;
+                strings.Add(from.strings[c.first]);
+                t.resource = IndexOf(from.resources[c.resource]);
+            }
+        }
     }
 
     /// <summary>A clip rectangle in window pixels, top-left origin.</summary>

@@ -13,24 +13,31 @@ public sealed class TextRenderer : Renderer
     string textValue = "";
     string[] lines = { "" };
     Font? fontValue;
+    float fontSizeValue = 0.3f;
+    Alignment alignmentValue = Alignment.Center;
 
     public string text
     {
         get => textValue;
         set
         {
-            if (TextValue.Change(ref textValue, value)) lines = textValue.Split('\n');
+            if (!TextValue.Change(ref textValue, value)) return;
+            lines = textValue.Split('\n');
+            RecordAgain();
         }
     }
 
     public Font font
     {
         get => fontValue ?? FontLibrary.defaultFont;
-        set => fontValue = value;
+        set => Keep(ref fontValue, value);
     }
 
-    public float fontSize { get; set; } = 0.3f;
-    public Alignment alignment { get; set; } = Alignment.Center;
+    public float fontSize { get => fontSizeValue; set => Keep(ref fontSizeValue, value); }
+    public Alignment alignment { get => alignmentValue; set => Keep(ref alignmentValue, value); }
+
+    // The default font is only read when no font is set; it is never swapped while drawing.
+    protected override bool tellsChanges => true;
 
     /// <summary>Width of the widest line in world units.</summary>
     public float width
