@@ -88,6 +88,48 @@ public class FrameRecordingTests
         Assert.Equal(bottom, damage.bottom, 0.5f);
     }
 
+    /// <summary>Discs of radius 5 at these points (y up), moved <paramref name="by"/> px right, on a 1000-pixel window.</summary>
+    static FrameRecording Moved(float by, Vector2[] discs)
+    {
+        var recording = new FrameRecording();
+        var recorder = new FrameRecorder();
+        recorder.Begin(recording, 1000, 1000, Color.black);
+        foreach (var d in discs) recorder.Disc(d + new Vector2(by, 0), 5, Color.white);
+        recorder.End();
+        return recording;
+    }
+
+    public static TheoryData<string, Vector2[], int> ChangesApart => new()
+    {
+        { "one change", new Vector2[] { new(100, 100) }, 1 },
+        { "two far apart", new Vector2[] { new(100, 100), new(900, 900) }, 2 },
+        { "two near each other", new Vector2[] { new(100, 100), new(130, 110) }, 1 },
+        { "three, two of them near", new Vector2[] { new(100, 100), new(900, 900), new(120, 90) }, 2 },
+        { "two in a thin row", new Vector2[] { new(100, 100), new(900, 100) }, 1 },
+        { "more far apart than boxes", new Vector2[] { new(100, 100), new(350, 900), new(600, 350), new(900, 650), new(200, 600) }, DamageBoxes.Most },
+    };
+
+    /// <summary>
+    /// Changes far apart get boxes of their own, so the window draws them again and not the
+    /// screen between them; near ones share one, and there are never more boxes than the window
+    /// draws. Every changed shape lies in one of them, and the whole box holds them all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesApart))]
+    public void Changes_far_apart_get_boxes_of_their_own(string what, Vector2[] discs, int boxes)
+    {
+        var before = Moved(0, discs);
+        var after = Moved(3, discs);
+        Assert.True(after.Changed(before, out var whole), what);
+        Assert.Equal(boxes, after.ChangedBoxes.Length);
+        foreach (var d in discs)
+        {
+            var (x, y) = (d.X + 1.5f, 1000 - d.Y);
+            Assert.Contains(after.ChangedBoxes.ToArray(), b => b.left <= x - 6 && b.right >= x + 6 && b.top <= y - 5 && b.bottom >= y + 5);
+            Assert.True(whole.left <= x - 6 && whole.right >= x + 6 && whole.top <= y - 5 && whole.bottom >= y + 5, what);
+        }
+    }
+
     /// <summary>
     /// A closed iris: an opaque disc over the whole window hides every shape before it, so a
     /// frame that changed only under it is still, and what is drawn over it still counts.

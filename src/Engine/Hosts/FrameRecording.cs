@@ -223,13 +223,20 @@ internal sealed class FrameRecording
     /// </summary>
     public bool Changed(FrameRecording previous, out Box damage)
     {
+        damaged.Clear();
         damage = Box.Empty;
         if (width != previous.width || height != previous.height || background != previous.background) return false;
-        var partial = SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+        var partial = SameSteps(previous) ? ChangedInPlace(previous, damaged) : ChangedBetween(previous, damaged);
+        damage = damaged.union;
         // A box that is not made of numbers (a text placed at no number) cannot say what to
         // leave alone: the whole window is drawn.
         return partial && (damage.isEmpty || damage.isFinite);
     }
+
+    readonly DamageBoxes damaged = new();
+
+    /// <summary>The boxes of the last <see cref="Changed"/> that found a part: apart, inside the box around them.</summary>
+    public ReadOnlySpan<Box> ChangedBoxes => damaged.Boxes;
 
     /// <summary>True when both frames have the same steps with the same sizes and resources.</summary>
     bool SameSteps(FrameRecording previous)
@@ -243,7 +250,7 @@ internal sealed class FrameRecording
     }
 
     /// <summary>Steps matched one to one: the box takes every triangle and text that differs.</summary>
-    bool ChangedInPlace(FrameRecording previous, ref Box damage)
+    bool ChangedInPlace(FrameRecording previous, DamageBoxes damage)
     {
         var now = Commands;
         var then = previous.Commands;
@@ -256,11 +263,11 @@ internal sealed class FrameRecording
             {
                 case Kind.Triangles:
                     if (sameStep && Bytes(VerticesOf(a)).SequenceEqual(Bytes(previous.VerticesOf(b)))) continue;
-                    AddChangedTriangles(VerticesOf(a), previous.VerticesOf(b), ref damage);
+                    AddChangedTriangles(VerticesOf(a), previous.VerticesOf(b), damage);
                     break;
                 case Kind.Text:
                     if (sameStep && string.Equals(strings[a.first], previous.strings[b.first], StringComparison.Ordinal)) continue;
-                    damage = damage.Union(BoxOf(a)).Union(BoxOf(b));
+                    damage.Add(BoxOf(a).Union(BoxOf(b)));
                     break;
                 default:
                     // A moved clip changes what every step inside it shows.
@@ -276,7 +283,7 @@ internal sealed class FrameRecording
     /// triangles, texts and clips, from the front and from the back while they agree, and the
     /// box takes whatever lies between, in either frame.
     /// </summary>
-    bool ChangedBetween(FrameRecording previous, ref Box damage)
+    bool ChangedBetween(FrameRecording previous, DamageBoxes damage)
     {
         Cursor a = default, b = default;
         while (!a.AtEnd(this) && !b.AtEnd(previous) && SameItem(a, previous, b))
@@ -293,19 +300,19 @@ internal sealed class FrameRecording
             if (!SameItem(lastA, previous, lastB)) break;
             (endA, endB) = (lastA, lastB);
         }
-        return AddItems(a, endA, ref damage) && previous.AddItems(b, endB, ref damage);
+        return AddItems(a, endA, damage) && previous.AddItems(b, endB, damage);
     }
 
     /// <summary>Adds the boxes of the items from <paramref name="from"/> up to <paramref name="to"/>; false on a clip.</summary>
-    bool AddItems(Cursor from, Cursor to, ref Box damage)
+    bool AddItems(Cursor from, Cursor to, DamageBoxes damage)
     {
         for (var c = from; to.After(c); c.Next(this))
         {
             ref readonly var step = ref commands[c.command];
             switch (step.kind)
             {
-                case Kind.Triangles: damage = damage.Union(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
-                case Kind.Text: damage = damage.Union(BoxOf(step)); break;
+                case Kind.Triangles: damage.Add(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
+                case Kind.Text: damage.Add(BoxOf(step)); break;
                 default: return false;
             }
         }
@@ -361,14 +368,14 @@ internal sealed class FrameRecording
 
     ReadOnlySpan<Vertex> VerticesOf(in Command c) => vertices.AsSpan(c.first, c.count);
 
-    static void AddChangedTriangles(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, ref Box damage)
+    static void AddChangedTriangles(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, DamageBoxes damage)
     {
         for (var t = 0; t + 3 <= now.Length; t += 3)
         {
             var a = now.Slice(t, 3);
             var b = then.Slice(t, 3);
             if (Bytes(a).SequenceEqual(Bytes(b))) continue;
-            damage = damage.Union(Box.Around(a)).Union(Box.Around(b));
+            damage.Add(Box.Around(a).Union(Box.Around(b)));
         }
     }
 

@@ -26,12 +26,30 @@ internal sealed unsafe class RaylibSurface : IDisposable
 
     /// <summary>
     /// Draws <paramref name="frame"/> into the bound frame target. With a <paramref name="limit"/>
-    /// only that box of the window is touched, the rest keeps what it showed.
+    /// only that box of the window is touched, the rest keeps what it showed; when the frame found
+    /// its changes in several boxes apart, only those boxes inside it are drawn, one after the other.
     /// </summary>
     public void Draw(FrameRecording frame, FrameRecording.Box? limit)
     {
         Rlgl.DisableBackfaceCulling();
         Upload(frame.Vertices);
+        var boxes = frame.ChangedBoxes;
+        if (limit is not { } whole || boxes.Length < 2)
+        {
+            DrawSteps(frame, limit);
+            return;
+        }
+        // Grown like the whole box, for smoothed edges; a pixel two boxes share is drawn alike twice.
+        foreach (var b in boxes)
+        {
+            var box = Intersect(new FrameRecording.Box(b.left - 2f, b.top - 2f, b.right + 2f, b.bottom + 2f), whole);
+            if (box.right > box.left && box.bottom > box.top) DrawSteps(frame, box);
+        }
+    }
+
+    /// <summary>Clears the part of the target <paramref name="limit"/> leaves (all of it without one) and draws every step there.</summary>
+    void DrawSteps(FrameRecording frame, FrameRecording.Box? limit)
+    {
         clips.Clear();
         var height = frame.height;
         if (limit is { } box) Scissor(box, height);
