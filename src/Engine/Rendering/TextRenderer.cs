@@ -12,7 +12,7 @@ public sealed class TextRenderer : Renderer
 
     string textValue = "";
     string[] lines = { "" };
-    Font? fontValue;
+    Font? fontValue, drawnFont;
     float fontSizeValue = 0.3f;
     Alignment alignmentValue = Alignment.Center;
 
@@ -36,8 +36,8 @@ public sealed class TextRenderer : Renderer
     public float fontSize { get => fontSizeValue; set => Keep(ref fontSizeValue, value); }
     public Alignment alignment { get => alignmentValue; set => Keep(ref alignmentValue, value); }
 
-    // The default font is only read when no font is set; it is never swapped while drawing.
-    protected override bool tellsChanges => true;
+    // Without a font of its own the renderer draws the default one, which may be set anew.
+    protected override bool tellsChanges => ReferenceEquals(font, drawnFont);
 
     /// <summary>Width of the widest line in world units.</summary>
     public float width
@@ -75,8 +75,8 @@ public sealed class TextRenderer : Renderer
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
+        var f = drawnFont = font;
         if (textValue.Length == 0 || fontSize <= 0f) return;
-        var f = font;
         var lh = f.LineHeight(fontSize);
         var h = lines.Length * lh;
         var column = (int)alignment % 3;
