@@ -18,9 +18,12 @@ public class PlayScreenBench
     GameplayController play = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => (host, play) = Open();
+
+    /// <summary>Boots the game headless on the largest board and lets its play screen stand two seconds.</summary>
+    internal static (HeadlessHost host, GameplayController play) Open()
     {
-        host = new HeadlessHost();
+        var host = new HeadlessHost();
         var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => FakePlatform.Install() });
         Platform.saveStore.Save("firstTime", false);
         Platform.saveStore.Save("fixWorldStates", true);
@@ -32,8 +35,9 @@ public class PlayScreenBench
         boot.controller.SetWorldIndex(world, level);
         boot.controller.firstSceneOverride = SceneType.Gameplay;
         for (var i = 0; i < 300 && FindPlay() is null; i++) host.Step();
-        play = FindPlay() ?? throw new InvalidOperationException("the play screen did not open");
+        var play = FindPlay() ?? throw new InvalidOperationException("the play screen did not open");
         host.StepSeconds(2f);
+        return (host, play);
     }
 
     static GameplayController? FindPlay() =>

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
+using Engine.Testing.Demo;
 
 namespace Engine.Tests;
 
@@ -84,6 +86,48 @@ public class FrameRecordingTests
         Assert.Equal(top, damage.top, 0.5f);
         Assert.Equal(right, damage.right, 0.5f);
         Assert.Equal(bottom, damage.bottom, 0.5f);
+    }
+
+    /// <summary>Discs of radius 5 at these points (y up), moved <paramref name="by"/> px right, on a 1000-pixel window.</summary>
+    static FrameRecording Moved(float by, Vector2[] discs)
+    {
+        var recording = new FrameRecording();
+        var recorder = new FrameRecorder();
+        recorder.Begin(recording, 1000, 1000, Color.black);
+        foreach (var d in discs) recorder.Disc(d + new Vector2(by, 0), 5, Color.white);
+        recorder.End();
+        return recording;
+    }
+
+    public static TheoryData<string, Vector2[], int> ChangesApart => new()
+    {
+        { "one change", new Vector2[] { new(100, 100) }, 1 },
+        { "two far apart", new Vector2[] { new(100, 100), new(900, 900) }, 2 },
+        { "two near each other", new Vector2[] { new(100, 100), new(130, 110) }, 1 },
+        { "three, two of them near", new Vector2[] { new(100, 100), new(900, 900), new(120, 90) }, 2 },
+        { "two in a thin row", new Vector2[] { new(100, 100), new(900, 100) }, 1 },
+        { "more far apart than boxes", new Vector2[] { new(100, 100), new(350, 900), new(600, 350), new(900, 650), new(200, 600) }, DamageBoxes.Most },
+    };
+
+    /// <summary>
+    /// Changes far apart get boxes of their own, so the window draws them again and not the
+    /// screen between them; near ones share one, and there are never more boxes than the window
+    /// draws. Every changed shape lies in one of them, and the whole box holds them all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesApart))]
+    public void Changes_far_apart_get_boxes_of_their_own(string what, Vector2[] discs, int boxes)
+    {
+        var before = Moved(0, discs);
+        var after = Moved(3, discs);
+        Assert.True(after.Changed(before, out var whole), what);
+        Assert.Equal(boxes, after.ChangedBoxes.Length);
+        foreach (var d in discs)
+        {
+            var (x, y) = (d.X + 1.5f, 1000 - d.Y);
+            Assert.Contains(after.ChangedBoxes.ToArray(), b => b.left <= x - 6 && b.right >= x + 6 && b.top <= y - 5 && b.bottom >= y + 5);
+            Assert.True(whole.left <= x - 6 && whole.right >= x + 6 && whole.top <= y - 5 && whole.bottom >= y + 5, what);
+        }
     }
 
     /// <summary>
@@ -239,5 +283,67 @@ public class FrameRecordingTests
         // One world unit is 96 px on this screen: the box spans the dot's two places, not the other dot.
         Assert.InRange(moved.right - moved.left, 96f, 130f);
         Assert.True(moved.bottom - moved.top < 40f);
+    }
+    static void AssertSame(FrameRecording expected, FrameRecording actual, string when)
+    {
+        Assert.True(MemoryMarshal.AsBytes(expected.Vertices).SequenceEqual(MemoryMarshal.AsBytes(actual.Vertices)), $"{when}: vertices");
+        Assert.True(MemoryMarshal.AsBytes(expected.Commands).SequenceEqual(MemoryMarshal.AsBytes(actual.Commands)), $"{when}: steps");
+        foreach (var c in expected.Commands)
+        {
+            if (c.resource >= 0) Assert.Same(expected.Resource(c.resource), actual.Resource(c.resource));
+            if (c.kind == FrameRecording.Kind.Text) Assert.Equal(expected.String(c.first), actual.String(c.first));
+        }
+    }
+
+    /// <summary>
+    /// Frame after frame of a world of every renderer kind under the UI showcase (texts, clips, a
+    /// pager, a reveal), with shapes moved, recoloured, retexted, added and removed: the frame that
+    /// puts back what stood is, byte for byte, the frame that draws everything anew.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_keeps_what_stood_records_what_drawing_everything_gives()
+    {
+        using var host = World.WithCamera(out _);
+        var rect = World.Make<RectangleRenderer>("rect");
+        (rect.size, rect.cornerRadius, rect.outlineThickness, rect.fill) = (new Vector2(2, 1), 0.3f, 0.1f, RectangleRenderer.Fill.VerticalGradient);
+        var disc = World.Make<DiscRenderer>("ring");
+        (disc.radius, disc.innerRadius) = (0.5f, 0.2f);
+        var line = World.Make<LineRenderer>("line");
+        (line.dashed, line.end) = (true, new Vector2(3, 1));
+        var poly = World.Make<PolylineRenderer>("poly");
+        poly.SetPoints(new Vector2[] { new(-2, -2), new(-1, -3), new(0, -2) });
+        var text = World.Make<TextRenderer>("text");
+        text.text = "Level 7";
+        var sprite = World.Make<SpriteRenderer>("sprite");
+        sprite.sprite = new SpriteDrawing().Disc(Vector2.Zero, 0.4f, Color.red).Build("dot");
+        World.Make<Dot>("always drawn").transform.position = new Vector3(1, 2, 0);
+        UiShowcase.Build(null);
+
+        var frames = new[] { new FrameRecording(), new FrameRecording() };
+        var full = new FrameRecording();
+        var recorder = new FrameRecorder();
+        var unkept = new FrameRecorder { keepsShapes = false };
+        var changes = new Action?[]
+        {
+            null, null, () => disc.transform.position = new Vector3(1, 1, 0), () => rect.color = Color.grey,
+            () => text.text = "Level 8", () => line.SetPoint(0, new Vector2(-1, 0)), null,
+            () => World.Make<DiscRenderer>("new").radius = 0.2f, () => sprite.flipX = true, () => GameObject.Destroy(poly.gameObject),
+            () => rect.sortingOrder = 5, () => Screen.Set(600, 900), null,
+        };
+        for (var i = 0; i < changes.Length; i++)
+        {
+            changes[i]?.Invoke();
+            // The world's frame without the host's own drawing, which would take the spans for its surface.
+            Runtime.Frame(1f / 60f);
+            var into = frames[i % 2];
+            recorder.Begin(into, Screen.width, Screen.height, Color.black);
+            DrawList.Draw(recorder);
+            recorder.End();
+            if (i > 0 && changes[i] is null) Assert.True(recorder.keptVertices > recorder.recordedVertices, $"frame {i} keeps most of it");
+            unkept.Begin(full, Screen.width, Screen.height, Color.black);
+            DrawList.Draw(unkept);
+            unkept.End();
+            AssertSame(full, into, $"frame {i}");
+        }
     }
 }

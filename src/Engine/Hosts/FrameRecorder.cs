@@ -11,14 +11,62 @@ internal sealed class FrameRecorder : IDrawSurface
 {
     readonly Stack<Rect> clips = new();
     FrameRecording recording = new();
+    FrameRecording? last, before;
     float height;
+    int stamp, lastStamp, clipSteps;
 
+    /// <summary>
+    /// Off, every drawer draws every frame and no span is touched: what a frame gives with nothing
+    /// kept, to hold the kept frames against.
+    /// </summary>
+    public bool keepsShapes { get; init; } = true;
+
+    /// <summary>Vertices of this frame put back from the last one, not mapped or written anew.</summary>
+    public int keptVertices { get; private set; }
+
+    /// <summary>Vertices this frame's shapes wrote anew.</summary>
+    public int recordedVertices => recording.vertexCount - keptVertices;
+
+    /// <summary>
+    /// Starts a frame in <paramref name="into"/>. The frame recorded before, when it is another
+    /// recording of the same size, is kept to put back what has not changed since.
+    /// </summary>
     public void Begin(FrameRecording into, int width, int frameHeight, Color background)
     {
+        before = last is not null && last != into && last.width == width && last.height == frameHeight ? last : null;
+        lastStamp = before is null ? 0 : stamp;
+        last = into;
+        stamp = RecordedSpan.NewStamp();
         recording = into;
         height = frameHeight;
         clips.Clear();
+        keptVertices = 0;
         into.Begin(width, frameHeight, Rgba(background));
+    }
+
+    public bool Repeat(ref RecordedSpan span)
+    {
+        if (!keepsShapes || span.stamp == 0 || span.stamp != lastStamp) return false;
+        int first = recording.vertexCount, firstStep = recording.commandCount;
+        recording.CopySpan(before!, span.first, span.end, span.firstStep, span.endStep);
+        keptVertices += recording.vertexCount - first;
+        (span.stamp, span.first, span.end, span.firstStep, span.endStep) =
+            (stamp, first, recording.vertexCount, firstStep, recording.commandCount);
+        return true;
+    }
+
+    public void BeginSpan(ref RecordedSpan span)
+    {
+        if (!keepsShapes) return;
+        (span.stamp, span.first, span.firstStep, span.clips) = (stamp, recording.vertexCount, recording.commandCount, clipSteps);
+    }
+
+    public void EndSpan(ref RecordedSpan span)
+    {
+        if (!keepsShapes) return;
+        (span.end, span.endStep) = (recording.vertexCount, recording.commandCount);
+        // A cover forgot what came before it, a clip would be put back without its state here.
+        if (span.stamp != stamp || span.clips != clipSteps) span.stamp = 0;
     }
 
     /// <summary>Closes clips a frame left open, so the next frame starts unclipped.</summary>
@@ -82,7 +130,7 @@ internal sealed class FrameRecorder : IDrawSurface
         var rgba = Rgba(color);
         if (radius <= 0f || rgba >> 24 == 0) return;
         var segments = Math.Clamp((int)(radius * 1.5f), 12, 72);
-        if (rgba >> 24 == 255 && CoversWindow(centre, radius, segments)) recording.Restart();
+        if (rgba >> 24 == 255 && CoversWindow(centre, radius, segments)) Restart();
         var first = recording.vertexCount;
         var span = recording.AddVertices(segments * 3);
         var previous = centre + new Vector2(radius, 0f);
@@ -103,7 +151,7 @@ internal sealed class FrameRecorder : IDrawSurface
         if (outerRadius <= 0f || rgba >> 24 == 0) return;
         var inner = Math.Max(0f, innerRadius);
         var segments = Math.Clamp((int)(outerRadius * 1.5f), 16, 96);
-        if (inner == 0f && rgba >> 24 == 255 && CoversWindow(centre, outerRadius, segments)) recording.Restart();
+        if (inner == 0f && rgba >> 24 == 255 && CoversWindow(centre, outerRadius, segments)) Restart();
         var first = recording.vertexCount;
         var span = recording.AddVertices(segments * 6);
         var dir = new Vector2(1f, 0f);
@@ -120,6 +168,14 @@ internal sealed class FrameRecorder : IDrawSurface
             dir = next;
         }
         recording.EndTriangles(first, null);
+    }
+
+    /// <summary>What is recorded so far is covered: it is forgotten, and no span of it is put back next frame.</summary>
+    void Restart()
+    {
+        recording.Restart();
+        keptVertices = 0;
+        stamp = RecordedSpan.NewStamp();
     }
 
     /// <summary>
@@ -176,6 +232,7 @@ internal sealed class FrameRecorder : IDrawSurface
     {
         var r = clips.Count > 0 ? clips.Peek().Intersect(screenRect) : screenRect;
         clips.Push(r);
+        clipSteps++;
         recording.AddClip(r.x, height - r.yMax, r.xMax, height - r.y);
     }
 
@@ -183,6 +240,7 @@ internal sealed class FrameRecorder : IDrawSurface
     {
         if (clips.Count == 0) return;
         clips.Pop();
+        clipSteps++;
         recording.AddPopClip();
     }
 }

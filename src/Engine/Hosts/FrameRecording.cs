@@ -89,6 +89,11 @@ internal sealed class FrameRecording
     public void EndTriangles(int first, object? texture)
     {
         DropUndrawable(first);
+        CloseTriangles(first, texture);
+    }
+
+    void CloseTriangles(int first, object? texture)
+    {
         var count = vertexCount - first;
         if (count <= 0) return;
         var resource = texture is null ? -1 : IndexOf(texture);
@@ -145,6 +150,38 @@ internal sealed class FrameRecording
             : (topLeft.X - reach, topLeft.Y - reach, topLeft.X + reach, topLeft.Y + reach);
     }
 
+    /// <summary>
+    /// Puts back one drawer's shapes of <paramref name="from"/>: its vertices from
+    /// <paramref name="first"/> up to <paramref name="end"/>, and the texts among its steps from
+    /// <paramref name="firstStep"/> up to <paramref name="endStep"/>, in their order. Its first
+    /// triangles may have joined the step before its own, and the next drawer's the last of its own,
+    /// so triangles are taken by their vertices.
+    /// </summary>
+    public void CopySpan(FrameRecording from, int first, int end, int firstStep, int endStep)
+    {
+        for (var i = Math.Max(0, firstStep - 1); i < endStep; i++)
+        {
+            ref readonly var c = ref from.commands[i];
+            if (c.kind == Kind.Triangles)
+            {
+                var a = Math.Max(c.first, first);
+                var b = Math.Min(c.first + c.count, end);
+                if (b <= a) continue;
+                var at = vertexCount;
+                from.vertices.AsSpan(a, b - a).CopyTo(AddVertices(b - a));
+                CloseTriangles(at, from.ResourceOrNull(c.resource));
+            }
+            else if (c.kind == Kind.Text && i >= firstStep)
+            {
+                ref var t = ref Next();
+                t = c;
+                t.first = strings.Count;
+                strings.Add(from.strings[c.first]);
+                t.resource = IndexOf(from.resources[c.resource]);
+            }
+        }
+    }
+
     /// <summary>A clip rectangle in window pixels, top-left origin.</summary>
     public void AddClip(float left, float top, float right, float bottom)
     {
@@ -186,13 +223,20 @@ internal sealed class FrameRecording
     /// </summary>
     public bool Changed(FrameRecording previous, out Box damage)
     {
+        damaged.Clear();
         damage = Box.Empty;
         if (width != previous.width || height != previous.height || background != previous.background) return false;
-        var partial = SameSteps(previous) ? ChangedInPlace(previous, ref damage) : ChangedBetween(previous, ref damage);
+        var partial = SameSteps(previous) ? ChangedInPlace(previous, damaged) : ChangedBetween(previous, damaged);
+        damage = damaged.union;
         // A box that is not made of numbers (a text placed at no number) cannot say what to
         // leave alone: the whole window is drawn.
         return partial && (damage.isEmpty || damage.isFinite);
     }
+
+    readonly DamageBoxes damaged = new();
+
+    /// <summary>The boxes of the last <see cref="Changed"/> that found a part: apart, inside the box around them.</summary>
+    public ReadOnlySpan<Box> ChangedBoxes => damaged.Boxes;
 
     /// <summary>True when both frames have the same steps with the same sizes and resources.</summary>
     bool SameSteps(FrameRecording previous)
@@ -206,7 +250,7 @@ internal sealed class FrameRecording
     }
 
     /// <summary>Steps matched one to one: the box takes every triangle and text that differs.</summary>
-    bool ChangedInPlace(FrameRecording previous, ref Box damage)
+    bool ChangedInPlace(FrameRecording previous, DamageBoxes damage)
     {
         var now = Commands;
         var then = previous.Commands;
@@ -219,11 +263,11 @@ internal sealed class FrameRecording
             {
                 case Kind.Triangles:
                     if (sameStep && Bytes(VerticesOf(a)).SequenceEqual(Bytes(previous.VerticesOf(b)))) continue;
-                    AddChangedTriangles(VerticesOf(a), previous.VerticesOf(b), ref damage);
+                    AddChangedTriangles(VerticesOf(a), previous.VerticesOf(b), damage);
                     break;
                 case Kind.Text:
                     if (sameStep && string.Equals(strings[a.first], previous.strings[b.first], StringComparison.Ordinal)) continue;
-                    damage = damage.Union(BoxOf(a)).Union(BoxOf(b));
+                    damage.Add(BoxOf(a).Union(BoxOf(b)));
                     break;
                 default:
                     // A moved clip changes what every step inside it shows.
@@ -239,7 +283,7 @@ internal sealed class FrameRecording
     /// triangles, texts and clips, from the front and from the back while they agree, and the
     /// box takes whatever lies between, in either frame.
     /// </summary>
-    bool ChangedBetween(FrameRecording previous, ref Box damage)
+    bool ChangedBetween(FrameRecording previous, DamageBoxes damage)
     {
         Cursor a = default, b = default;
         while (!a.AtEnd(this) && !b.AtEnd(previous) && SameItem(a, previous, b))
@@ -256,19 +300,19 @@ internal sealed class FrameRecording
             if (!SameItem(lastA, previous, lastB)) break;
             (endA, endB) = (lastA, lastB);
         }
-        return AddItems(a, endA, ref damage) && previous.AddItems(b, endB, ref damage);
+        return AddItems(a, endA, damage) && previous.AddItems(b, endB, damage);
     }
 
     /// <summary>Adds the boxes of the items from <paramref name="from"/> up to <paramref name="to"/>; false on a clip.</summary>
-    bool AddItems(Cursor from, Cursor to, ref Box damage)
+    bool AddItems(Cursor from, Cursor to, DamageBoxes damage)
     {
         for (var c = from; to.After(c); c.Next(this))
         {
             ref readonly var step = ref commands[c.command];
             switch (step.kind)
             {
-                case Kind.Triangles: damage = damage.Union(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
-                case Kind.Text: damage = damage.Union(BoxOf(step)); break;
+                case Kind.Triangles: damage.Add(Box.Around(vertices.AsSpan(step.first + c.triangle * 3, 3))); break;
+                case Kind.Text: damage.Add(BoxOf(step)); break;
                 default: return false;
             }
         }
@@ -324,14 +368,14 @@ internal sealed class FrameRecording
 
     ReadOnlySpan<Vertex> VerticesOf(in Command c) => vertices.AsSpan(c.first, c.count);
 
-    static void AddChangedTriangles(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, ref Box damage)
+    static void AddChangedTriangles(ReadOnlySpan<Vertex> now, ReadOnlySpan<Vertex> then, DamageBoxes damage)
     {
         for (var t = 0; t + 3 <= now.Length; t += 3)
         {
             var a = now.Slice(t, 3);
             var b = then.Slice(t, 3);
             if (Bytes(a).SequenceEqual(Bytes(b))) continue;
-            damage = damage.Union(Box.Around(a)).Union(Box.Around(b));
+            damage.Add(Box.Around(a).Union(Box.Around(b)));
         }
     }
 

@@ -26,21 +26,49 @@ internal sealed unsafe class RaylibSurface : IDisposable
 
     /// <summary>
     /// Draws <paramref name="frame"/> into the bound frame target. With a <paramref name="limit"/>
-    /// only that box of the window is touched, the rest keeps what it showed.
+    /// only that box of the window is touched, the rest keeps what it showed; when the frame found
+    /// its changes in several boxes apart, only those boxes inside it are drawn, one after the other.
     /// </summary>
     public void Draw(FrameRecording frame, FrameRecording.Box? limit)
     {
         Rlgl.DisableBackfaceCulling();
         Upload(frame.Vertices);
+        var boxes = frame.ChangedBoxes;
+        if (limit is not { } whole)
+        {
+            DrawSteps(frame, null);
+            return;
+        }
+        BoxChunks(frame);
+        if (boxes.Length < 2)
+        {
+            DrawSteps(frame, whole);
+            return;
+        }
+        // Grown like the whole box, for smoothed edges; a pixel two boxes share is drawn alike twice.
+        foreach (var b in boxes)
+        {
+            var box = Intersect(new FrameRecording.Box(b.left - 2f, b.top - 2f, b.right + 2f, b.bottom + 2f), whole);
+            if (box.right > box.left && box.bottom > box.top) DrawSteps(frame, box);
+        }
+    }
+
+    /// <summary>Clears the part of the target <paramref name="limit"/> leaves (all of it without one) and draws every step there.</summary>
+    void DrawSteps(FrameRecording frame, FrameRecording.Box? limit)
+    {
         clips.Clear();
         var height = frame.height;
         if (limit is { } box) Scissor(box, height);
         ClearTo(frame.background);
+        // What the scissor lets through, in whole pixels: a shape outside it changes no pixel.
+        var reach = limit is { } b ? new FrameRecording.Box(MathF.Floor(b.left), MathF.Floor(b.top), MathF.Ceiling(b.right), MathF.Ceiling(b.bottom)) : default;
 
         var queuedText = false;
         var bound = false;
-        foreach (ref readonly var c in frame.Commands)
+        var commands = frame.Commands;
+        for (var step = 0; step < commands.Length; step++)
         {
+            ref readonly var c = ref commands[step];
             switch (c.kind)
             {
                 case FrameRecording.Kind.Triangles:
@@ -48,9 +76,11 @@ internal sealed unsafe class RaylibSurface : IDisposable
                     if (!TextureId(frame, c.resource, out var id)) break;
                     if (!bound) { Bind(frame.width, height); bound = true; }
                     Rlgl.EnableTexture(id);
-                    Rlgl.DrawVertexArray(c.first, c.count);
+                    if (limit is not null) DrawInside(c, step, reach);
+                    else Rlgl.DrawVertexArray(c.first, c.count);
                     break;
                 case FrameRecording.Kind.Text:
+                    if (limit is not null && !Overlaps(new FrameRecording.Box(c.left, c.top, c.right, c.bottom), reach)) break;
                     if (bound) { Unbind(); bound = false; }
                     DrawText(frame, c);
                     queuedText = true;
@@ -71,6 +101,72 @@ internal sealed unsafe class RaylibSurface : IDisposable
         if (bound) Unbind();
         Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Triangles sent to the GPU in runs of this many, each run with its box, so a part drawn again skips the runs outside it.</summary>
+    const int ChunkTriangles = 32;
+
+    FrameRecording.Box[] chunkBoxes = new FrameRecording.Box[256];
+    int[] firstChunk = new int[64];
+
+    /// <summary>
+    /// Boxes every run of triangles of the frame. A part of the window drawn again then sends the
+    /// GPU only the runs that reach into it: the software renderer would otherwise take every
+    /// vertex of the frame through its vertex stage for each box, to throw nearly all away.
+    /// </summary>
+    void BoxChunks(FrameRecording frame)
+    {
+        var commands = frame.Commands;
+        var vertices = frame.Vertices;
+        if (firstChunk.Length < commands.Length) firstChunk = new int[Math.Max(commands.Length, firstChunk.Length * 2)];
+        var n = 0;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            firstChunk[i] = n;
+            if (c.kind != FrameRecording.Kind.Triangles) continue;
+            var chunks = (c.count + ChunkTriangles * 3 - 1) / (ChunkTriangles * 3);
+            if (chunkBoxes.Length < n + chunks) Array.Resize(ref chunkBoxes, Math.Max(n + chunks, chunkBoxes.Length * 2));
+            for (var k = 0; k < chunks; k++)
+            {
+                var from = c.first + k * ChunkTriangles * 3;
+                var to = Math.Min(c.first + c.count, from + ChunkTriangles * 3);
+                float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+                for (var v = from; v < to; v++)
+                {
+                    ref readonly var p = ref vertices[v];
+                    left = MathF.Min(left, p.x);
+                    right = MathF.Max(right, p.x);
+                    top = MathF.Min(top, p.y);
+                    bottom = MathF.Max(bottom, p.y);
+                }
+                chunkBoxes[n++] = new FrameRecording.Box(left, top, right, bottom);
+            }
+        }
+    }
+
+    /// <summary>Draws the runs of one step's triangles that reach into <paramref name="box"/>, neighbouring runs in one call.</summary>
+    void DrawInside(in FrameRecording.Command c, int step, FrameRecording.Box box)
+    {
+        var chunk = firstChunk[step];
+        int runFirst = -1, runEnd = -1;
+        for (var from = c.first; from < c.first + c.count; from += ChunkTriangles * 3, chunk++)
+        {
+            if (!Overlaps(chunkBoxes[chunk], box)) continue;
+            var to = Math.Min(c.first + c.count, from + ChunkTriangles * 3);
+            if (from == runEnd)
+            {
+                runEnd = to;
+                continue;
+            }
+            if (runFirst >= 0) Rlgl.DrawVertexArray(runFirst, runEnd - runFirst);
+            (runFirst, runEnd) = (from, to);
+        }
+        if (runFirst >= 0) Rlgl.DrawVertexArray(runFirst, runEnd - runFirst);
+    }
+
+    /// <summary>Whether two boxes share any pixel; a box touching the other's edge counts, as the GPU may colour that pixel.</summary>
+    static bool Overlaps(FrameRecording.Box a, FrameRecording.Box b) =>
+        a.left <= b.right && b.left <= a.right && a.top <= b.bottom && b.top <= a.bottom;
 
     static FrameRecording.Box Intersect(FrameRecording.Box a, FrameRecording.Box b) =>
         new(MathF.Max(a.left, b.left), MathF.Max(a.top, b.top), MathF.Min(a.right, b.right), MathF.Min(a.bottom, b.bottom));

@@ -12,10 +12,17 @@ public sealed class DiscRenderer : Renderer
     float radiusValue = 0.5f, innerValue, startValue, endValue = 360f;
     RecutCheck recut;
 
-    public float radius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
-    public float innerRadius { get => innerValue; set => recut.Set(ref innerValue, value); }
-    public float arcStart { get => startValue; set => recut.Set(ref startValue, value); }
-    public float arcEnd { get => endValue; set => recut.Set(ref endValue, value); }
+    void Reshape<T>(ref T field, T value)
+    {
+        if (recut.Set(ref field, value)) RecordAgain();
+    }
+
+    protected override bool tellsChanges => true;
+
+    public float radius { get => radiusValue; set => Reshape(ref radiusValue, value); }
+    public float innerRadius { get => innerValue; set => Reshape(ref innerValue, value); }
+    public float arcStart { get => startValue; set => Reshape(ref startValue, value); }
+    public float arcEnd { get => endValue; set => Reshape(ref endValue, value); }
 
     /// <summary>Recuts the mesh when the shape changed or its size on screen wants another number of segments.</summary>
     void Rebuild(float pixelsPerUnit)

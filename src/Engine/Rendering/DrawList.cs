@@ -69,7 +69,10 @@ public static class DrawList
         return true;
     }
 
-    /// <summary>Draws the world through the main camera, then the overlays.</summary>
+    /// <summary>
+    /// Draws the world through the main camera, then the overlays. A renderer that has not
+    /// changed, nor its place on screen, is not drawn: the surface puts back what it recorded last.
+    /// </summary>
     public static void Draw(IDrawSurface surface)
     {
         Build();
@@ -80,14 +83,21 @@ public static class DrawList
             foreach (var r in sorted)
             {
                 var m = r.transform.LocalToWorld * view;
+                // What has not changed since the last frame is put back as the surface recorded it.
+                if (r.DrawsAsRecorded(m) && surface.Repeat(ref r.recorded)) continue;
+                surface.BeginSpan(ref r.recorded);
+                var complete = true;
                 try
                 {
                     r.Draw(surface, m);
                 }
                 catch (Exception e)
                 {
+                    complete = false;
                     Log.Error($"Draw of {r} failed: {e.GetType().Name}: {e.Message}");
                 }
+                surface.EndSpan(ref r.recorded);
+                r.NoteRecorded(m, complete);
             }
         }
         SortOverlays();

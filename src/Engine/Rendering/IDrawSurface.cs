@@ -36,6 +36,21 @@ public interface IDrawSurface
     /// <summary>Restricts drawing to a screen rectangle until the matching pop (scroll views, masks).</summary>
     void PushClip(Rect screenRect);
     void PopClip();
+
+    /// <summary>
+    /// Puts back, exactly as they were, the shapes a drawer recorded into <paramref name="span"/>
+    /// on the surface's last frame, and moves the span to them in this frame. False when the surface
+    /// no longer holds them (or keeps no frames): the drawer then draws, between
+    /// <see cref="BeginSpan"/> and <see cref="EndSpan"/>. The drawer asks only when nothing it draws
+    /// from has changed since.
+    /// </summary>
+    bool Repeat(ref RecordedSpan span) => false;
+
+    /// <summary>Marks where a drawer's shapes begin in this frame.</summary>
+    void BeginSpan(ref RecordedSpan span) { }
+
+    /// <summary>Marks where they end; a span with a clip or a cover in it is not kept.</summary>
+    void EndSpan(ref RecordedSpan span) { }
 }
 
 /// <summary>An axis-aligned rectangle: x, y of its lower-left corner, then width and height.</summary>
@@ -60,7 +75,9 @@ public readonly record struct Rect(float x, float y, float width, float height)
 /// Counts what would be drawn; the headless host's surface. Each shape also leaves a fingerprint
 /// of what it draws (its points on screen, colour, texture or text), so a test can see how many
 /// shapes of a frame look different from every shape of the frame before: the part of a
-/// frame the window would have to draw anew.
+/// frame the window would have to draw anew. Like the window's recorder it keeps the last
+/// frame, so a drawer that has not changed puts its shapes back without drawing them: a test
+/// reads how many shapes a frame recorded anew.
 /// </summary>
 public sealed class CountingSurface : IDrawSurface
 {
@@ -70,31 +87,70 @@ public sealed class CountingSurface : IDrawSurface
     // Fingerprints are kept frame by frame, from the first BeginFrame; a caller that only draws
     // into the surface keeps none.
     bool framed;
+    int stamp, lastStamp;
 
+    /// <summary>Shapes of this frame, recorded anew and put back alike.</summary>
     public int calls { get; private set; }
+
     public int triangles { get; private set; }
     public int texts { get; private set; }
 
     /// <summary>Shapes of this frame that no shape of the frame before drew alike.</summary>
     public int changedShapes { get; private set; }
 
+    /// <summary>Shapes this frame drew and recorded anew: what was not put back from the frame before.</summary>
+    public int recordedShapes { get; private set; }
+
     public void BeginFrame()
     {
-        calls = triangles = texts = changedShapes = 0;
+        calls = triangles = texts = changedShapes = recordedShapes = 0;
         framed = true;
         (shapesNow, shapesBefore) = (shapesBefore, shapesNow);
         shapesNow.Clear();
         before.Clear();
         foreach (var h in shapesBefore) before.Add(h);
+        lastStamp = stamp;
+        stamp = RecordedSpan.NewStamp();
     }
 
     void Shape(HashCode hash)
     {
         calls++;
+        recordedShapes++;
         if (!framed) return;
         var h = hash.ToHashCode();
         shapesNow.Add(h);
         if (!before.Contains(h)) changedShapes++;
+    }
+
+    public bool Repeat(ref RecordedSpan span)
+    {
+        if (!framed || span.stamp != lastStamp || span.stamp == 0) return false;
+        var n = span.end - span.first;
+        var first = shapesNow.Count;
+        for (var i = span.first; i < span.end; i++) shapesNow.Add(shapesBefore[i]);
+        calls += n;
+        triangles += span.triangles;
+        texts += span.texts;
+        span.stamp = stamp;
+        span.first = first;
+        span.end = first + n;
+        return true;
+    }
+
+    public void BeginSpan(ref RecordedSpan span)
+    {
+        span.stamp = framed ? stamp : 0;
+        span.first = shapesNow.Count;
+        span.triangles = triangles;
+        span.texts = texts;
+    }
+
+    public void EndSpan(ref RecordedSpan span)
+    {
+        span.end = shapesNow.Count;
+        span.triangles = triangles - span.triangles;
+        span.texts = texts - span.texts;
     }
 
     static HashCode Start(int kind, Color color)

@@ -21,26 +21,32 @@ public abstract class PointShapeRenderer : Renderer
     {
         if (points[index] == point) return;
         points[index] = point;
-        dirty = true;
+        MarkChanged();
     }
 
     public void SetPoints(ReadOnlySpan<Vector2> newPoints)
     {
         points.Clear();
         foreach (var p in newPoints) points.Add(p);
-        dirty = true;
+        MarkChanged();
     }
 
     private protected void AppendPoint(Vector2 point)
     {
         points.Add(point);
-        dirty = true;
+        MarkChanged();
     }
 
     private protected ReadOnlySpan<Vector2> Points => CollectionsMarshal.AsSpan(points);
 
     /// <summary>Has the shape's outline made again after a change.</summary>
-    private protected void MarkChanged() => dirty = true;
+    private protected void MarkChanged()
+    {
+        dirty = true;
+        RecordAgain();
+    }
+
+    protected override bool tellsChanges => true;
 
     /// <summary>The outline made from the points; <paramref name="filled"/> false when it encloses nothing to fill.</summary>
     private protected abstract ReadOnlySpan<Vector2> BuildOutline(out bool filled);

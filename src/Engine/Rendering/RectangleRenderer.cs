@@ -18,23 +18,30 @@ public sealed class RectangleRenderer : Renderer
     Vector2 sizeValue = Vector2.One, pivotValue = new(0.5f, 0.5f);
     float radiusValue, outlineValue;
     Fill fillValue;
-    Color startValue = Color.white, endValue = Color.white;
+    Color startValue = Color.white, endValue = Color.white, outlineColorValue = Color.black;
     RecutCheck recut;
 
-    public Vector2 size { get => sizeValue; set => recut.Set(ref sizeValue, value); }
-    public Vector2 pivot { get => pivotValue; set => recut.Set(ref pivotValue, value); }
-    public float cornerRadius { get => radiusValue; set => recut.Set(ref radiusValue, value); }
-    public Fill fill { get => fillValue; set => recut.Set(ref fillValue, value); }
+    void Reshape<T>(ref T field, T value)
+    {
+        if (recut.Set(ref field, value)) RecordAgain();
+    }
+
+    protected override bool tellsChanges => true;
+
+    public Vector2 size { get => sizeValue; set => Reshape(ref sizeValue, value); }
+    public Vector2 pivot { get => pivotValue; set => Reshape(ref pivotValue, value); }
+    public float cornerRadius { get => radiusValue; set => Reshape(ref radiusValue, value); }
+    public Fill fill { get => fillValue; set => Reshape(ref fillValue, value); }
 
     /// <summary>Bottom colour of a vertical gradient, left colour of a horizontal one.</summary>
-    public Color gradientStart { get => startValue; set => recut.Set(ref startValue, value); }
+    public Color gradientStart { get => startValue; set => Reshape(ref startValue, value); }
 
-    public Color gradientEnd { get => endValue; set => recut.Set(ref endValue, value); }
+    public Color gradientEnd { get => endValue; set => Reshape(ref endValue, value); }
 
     /// <summary>Outline width in world units; zero draws none.</summary>
-    public float outlineThickness { get => outlineValue; set => recut.Set(ref outlineValue, value); }
+    public float outlineThickness { get => outlineValue; set => Reshape(ref outlineValue, value); }
 
-    public Color outlineColor { get; set; } = Color.black;
+    public Color outlineColor { get => outlineColorValue; set => Keep(ref outlineColorValue, value); }
 
     Vector2 Min => -sizeValue * pivotValue;
 

@@ -8,7 +8,9 @@ namespace Engine;
 /// </summary>
 public abstract class Renderer : Component, IColored
 {
-    public Color color { get; set; } = Color.white;
+    Color colorValue = Color.white;
+
+    public Color color { get => colorValue; set => Keep(ref colorValue, value); }
     public int sortingLayer { get; set; }
     public int sortingOrder { get; set; }
 
@@ -19,6 +21,40 @@ public abstract class Renderer : Component, IColored
 
     /// <summary>Where the renderer stands in the draw list's membership, or -1 when it is not drawn.</summary>
     internal int drawIndex = -1;
+
+    /// <summary>Where the shapes this renderer drew last stand in the surface's frame.</summary>
+    internal RecordedSpan recorded;
+
+    Matrix3x2 recordedWith;
+    bool recordedAsIs;
+
+    /// <summary>
+    /// True for a kind that calls <see cref="RecordAgain"/> (or sets through <see cref="Keep"/>) on
+    /// every change of what it draws: while neither that nor its place on screen changes, a frame
+    /// puts back the shapes it recorded last instead of drawing it. Other kinds draw every frame.
+    /// </summary>
+    protected virtual bool tellsChanges => false;
+
+    /// <summary>What this renderer draws changed: the next frame draws it again.</summary>
+    protected void RecordAgain() => recordedAsIs = false;
+
+    /// <summary>Sets a field that drawing reads; a new value has the renderer drawn again.</summary>
+    protected void Keep<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        recordedAsIs = false;
+    }
+
+    /// <summary>True when drawing through <paramref name="toScreen"/> would record just what it recorded last.</summary>
+    internal bool DrawsAsRecorded(in Matrix3x2 toScreen) => recordedAsIs && toScreen == recordedWith && tellsChanges;
+
+    /// <summary>Notes that the renderer has just been drawn through <paramref name="toScreen"/>.</summary>
+    internal void NoteRecorded(in Matrix3x2 toScreen, bool complete)
+    {
+        recordedWith = toScreen;
+        recordedAsIs = complete;
+    }
 
     /// <summary>Draws with <paramref name="toScreen"/> mapping this object's local space to screen pixels.</summary>
     public abstract void Draw(IDrawSurface surface, in Matrix3x2 toScreen);

@@ -11,7 +11,9 @@ public sealed class SplineSpriteRenderer : PointShapeRenderer
 {
     readonly List<Vector2> curve = new();
     readonly PointBuffer screen = new(64);
-    bool closedValue = true;
+    bool closedValue = true, fillValue = true;
+    float outlineValue;
+    Color outlineColorValue = Color.black;
     int subdivisionsValue = 8;
 
     public bool closed { get => closedValue; set { closedValue = value; MarkChanged(); } }
@@ -20,10 +22,10 @@ public sealed class SplineSpriteRenderer : PointShapeRenderer
     public int subdivisions { get => subdivisionsValue; set { subdivisionsValue = Math.Max(1, value); MarkChanged(); } }
 
     /// <summary>Fills the closed shape (ignored when open).</summary>
-    public bool fill { get; set; } = true;
+    public bool fill { get => fillValue; set => Keep(ref fillValue, value); }
 
-    public float outlineThickness { get; set; }
-    public Color outlineColor { get; set; } = Color.black;
+    public float outlineThickness { get => outlineValue; set => Keep(ref outlineValue, value); }
+    public Color outlineColor { get => outlineColorValue; set => Keep(ref outlineColorValue, value); }
 
     public void AddPoint(Vector2 point) => AppendPoint(point);
 

@@ -10,10 +10,17 @@ public sealed class SpriteRenderer : Renderer
 {
     readonly SpritePainter painter = new();
 
-    public Sprite? sprite { get; set; }
-    public bool flipX { get; set; }
-    public bool flipY { get; set; }
-    public Material? material { get; set; }
+    Sprite? spriteValue;
+    bool flipXValue, flipYValue;
+    Material? materialValue;
+
+    public Sprite? sprite { get => spriteValue; set => Keep(ref spriteValue, value); }
+    public bool flipX { get => flipXValue; set => Keep(ref flipXValue, value); }
+    public bool flipY { get => flipYValue; set => Keep(ref flipYValue, value); }
+    public Material? material { get => materialValue; set => Keep(ref materialValue, value); }
+
+    // A material is changed from outside (a scrolled offset): a sprite under one draws every frame.
+    protected override bool tellsChanges => materialValue is null;
 
     Vector2 Flip => new(flipX ? -1f : 1f, flipY ? -1f : 1f);
 

@@ -16,31 +16,53 @@ public abstract class StrokeRenderer : Renderer
     readonly PointBuffer screenBuffer = new();
     float[] distance = new float[16];
 
-    public float thickness { get; set; } = 0.05f;
-    public Cap cap { get; set; } = Cap.Butt;
-    public bool dashed { get; set; }
-    public float dashSize { get; set; } = 4f;
-    public float dashSpacing { get; set; } = 2f;
+    float thicknessValue = 0.05f, dashSizeValue = 4f, dashSpacingValue = 2f, dashOffsetValue;
+    Cap capValue = Cap.Butt;
+    bool dashedValue, worldDashes;
+
+    public float thickness { get => thicknessValue; set => Keep(ref thicknessValue, value); }
+    public Cap cap { get => capValue; set => Keep(ref capValue, value); }
+    public bool dashed { get => dashedValue; set => Keep(ref dashedValue, value); }
+    public float dashSize { get => dashSizeValue; set => Keep(ref dashSizeValue, value); }
+    public float dashSpacing { get => dashSpacingValue; set => Keep(ref dashSpacingValue, value); }
 
     /// <summary>Shifts the dashes along the stroke, in whole dash periods.</summary>
-    public float dashOffset { get; set; }
+    public float dashOffset { get => dashOffsetValue; set => Keep(ref dashOffsetValue, value); }
 
-    public bool dashesInWorldUnits { get; set; }
+    public bool dashesInWorldUnits { get => worldDashes; set => Keep(ref worldDashes, value); }
 
     public int pointCount => points.Count;
     public Vector2 GetPoint(int index) => points[index];
-    public void SetPoint(int index, Vector2 point) => points[index] = point;
-    public void AddPoint(Vector2 point) => points.Add(point);
-    public void ClearPoints() => points.Clear();
+
+    public void SetPoint(int index, Vector2 point)
+    {
+        if (points[index] == point) return;
+        points[index] = point;
+        RecordAgain();
+    }
+
+    public void AddPoint(Vector2 point)
+    {
+        points.Add(point);
+        RecordAgain();
+    }
+
+    public void ClearPoints()
+    {
+        points.Clear();
+        RecordAgain();
+    }
 
     public void SetPoints(ReadOnlySpan<Vector2> newPoints)
     {
         points.Clear();
         foreach (var p in newPoints) points.Add(p);
+        RecordAgain();
     }
 
     protected abstract bool roundJoins { get; }
     protected abstract bool isClosed { get; }
+    protected override bool tellsChanges => true;
 
     public override Rect localBounds
     {
@@ -148,7 +170,9 @@ public sealed class LineRenderer : StrokeRenderer
 /// <summary>A stroke through points with round joins, open or closed.</summary>
 public sealed class PolylineRenderer : StrokeRenderer
 {
-    public bool closed { get; set; }
+    bool closedValue;
+
+    public bool closed { get => closedValue; set => Keep(ref closedValue, value); }
     protected override bool roundJoins => true;
     protected override bool isClosed => closed;
 }

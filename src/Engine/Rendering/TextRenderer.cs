@@ -12,25 +12,32 @@ public sealed class TextRenderer : Renderer
 
     string textValue = "";
     string[] lines = { "" };
-    Font? fontValue;
+    Font? fontValue, drawnFont;
+    float fontSizeValue = 0.3f;
+    Alignment alignmentValue = Alignment.Center;
 
     public string text
     {
         get => textValue;
         set
         {
-            if (TextValue.Change(ref textValue, value)) lines = textValue.Split('\n');
+            if (!TextValue.Change(ref textValue, value)) return;
+            lines = textValue.Split('\n');
+            RecordAgain();
         }
     }
 
     public Font font
     {
         get => fontValue ?? FontLibrary.defaultFont;
-        set => fontValue = value;
+        set => Keep(ref fontValue, value);
     }
 
-    public float fontSize { get; set; } = 0.3f;
-    public Alignment alignment { get; set; } = Alignment.Center;
+    public float fontSize { get => fontSizeValue; set => Keep(ref fontSizeValue, value); }
+    public Alignment alignment { get => alignmentValue; set => Keep(ref alignmentValue, value); }
+
+    // Without a font of its own the renderer draws the default one, which may be set anew.
+    protected override bool tellsChanges => ReferenceEquals(font, drawnFont);
 
     /// <summary>Width of the widest line in world units.</summary>
     public float width
@@ -68,8 +75,8 @@ public sealed class TextRenderer : Renderer
 
     public override void Draw(IDrawSurface surface, in Matrix3x2 toScreen)
     {
+        var f = drawnFont = font;
         if (textValue.Length == 0 || fontSize <= 0f) return;
-        var f = font;
         var lh = f.LineHeight(fontSize);
         var h = lines.Length * lh;
         var column = (int)alignment % 3;

@@ -10,26 +10,33 @@ namespace Engine.UI;
 public sealed class Image : Graphic
 {
     readonly SpritePainter painter = new();
+    Sprite? spriteValue;
+    Texture? textureValue;
+    float radiusValue, outlineValue;
+    Color outlineColorValue = Color.clear;
+    bool fillCenterValue = true;
+
+    protected override bool tellsChanges => true;
 
     /// <summary>A vector drawing or texture region shown in place of the flat fill.</summary>
-    public Sprite? sprite { get; set; }
+    public Sprite? sprite { get => spriteValue; set => Keep(ref spriteValue, value); }
 
     /// <summary>A picture shown in place of the flat fill (when no sprite is set).</summary>
-    public Texture? texture { get; set; }
+    public Texture? texture { get => textureValue; set => Keep(ref textureValue, value); }
 
     /// <summary>Corner radius in local units; 0 for sharp corners.</summary>
-    public float cornerRadius { get; set; }
+    public float cornerRadius { get => radiusValue; set => Keep(ref radiusValue, value); }
 
-    public Color outlineColor { get; set; } = Color.clear;
+    public Color outlineColor { get => outlineColorValue; set => Keep(ref outlineColorValue, value); }
 
     /// <summary>Outline width in local units, drawn inside the rectangle; 0 for none.</summary>
-    public float outlineWidth { get; set; }
+    public float outlineWidth { get => outlineValue; set => Keep(ref outlineValue, value); }
 
     /// <summary>
     /// When off, the image draws only a band of <see cref="outlineWidth"/> inside its edge, in its
     /// own colour: a frame whose colour can be set like any image's, over a see-through middle.
     /// </summary>
-    public bool fillCenter { get; set; } = true;
+    public bool fillCenter { get => fillCenterValue; set => Keep(ref fillCenterValue, value); }
 
     protected internal override void Draw(in UiDrawContext ctx)
     {

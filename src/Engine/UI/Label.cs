@@ -20,48 +20,61 @@ public sealed class Label : Graphic
     bool autoSizeValue;
     float fontSizeMinValue = 18f;
     float fontSizeMaxValue = 72f;
+    UiAlignment alignmentValue = UiAlignment.MiddleCenter;
+    Vector4 marginValue;
+    Color outlineColorValue = Color.clear;
+    float outlineValue;
+    int visibleValue = -1;
+
+    protected override bool tellsChanges => true;
+
+    void Relayout()
+    {
+        layout = null;
+        RecordAgain();
+    }
 
     public string text
     {
         get => textValue;
         set
         {
-            if (TextValue.Change(ref textValue, value)) layout = null;
+            if (TextValue.Change(ref textValue, value)) Relayout();
         }
     }
 
-    public Font font { get => fontValue; set { fontValue = value ?? FontLibrary.defaultFont; layout = null; } }
-    public float fontSize { get => fontSizeValue; set { fontSizeValue = value; layout = null; } }
-    public bool richText { get => richTextValue; set { richTextValue = value; layout = null; } }
+    public Font font { get => fontValue; set { fontValue = value ?? FontLibrary.defaultFont; Relayout(); } }
+    public float fontSize { get => fontSizeValue; set { fontSizeValue = value; Relayout(); } }
+    public bool richText { get => richTextValue; set { richTextValue = value; Relayout(); } }
 
     /// <summary>
     /// Picks the largest font size between <see cref="fontSizeMin"/> and <see cref="fontSizeMax"/> at
     /// which the text fits inside the margins (by height when wrapping, else by width and height);
     /// a text that fits nowhere takes the minimum. <see cref="fontSize"/> is then not used.
     /// </summary>
-    public bool enableAutoSizing { get => autoSizeValue; set { autoSizeValue = value; layout = null; } }
+    public bool enableAutoSizing { get => autoSizeValue; set { autoSizeValue = value; Relayout(); } }
 
-    public float fontSizeMin { get => fontSizeMinValue; set { fontSizeMinValue = value; layout = null; } }
-    public float fontSizeMax { get => fontSizeMaxValue; set { fontSizeMaxValue = value; layout = null; } }
+    public float fontSizeMin { get => fontSizeMinValue; set { fontSizeMinValue = value; Relayout(); } }
+    public float fontSizeMax { get => fontSizeMaxValue; set { fontSizeMaxValue = value; Relayout(); } }
 
     /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the one auto-sizing chose for the current rectangle.</summary>
     public float shownFontSize => Layout(rectTransform.rect).size;
 
     /// <summary>Breaks lines at spaces to fit the width inside the margins.</summary>
-    public bool wrap { get => wrapValue; set { wrapValue = value; layout = null; } }
+    public bool wrap { get => wrapValue; set { wrapValue = value; Relayout(); } }
 
-    public UiAlignment alignment { get; set; } = UiAlignment.MiddleCenter;
+    public UiAlignment alignment { get => alignmentValue; set => Keep(ref alignmentValue, value); }
 
     /// <summary>Space kept clear inside the rectangle: x left, y top, z right, w bottom.</summary>
-    public Vector4 margin { get; set; }
+    public Vector4 margin { get => marginValue; set => Keep(ref marginValue, value); }
 
-    public Color outlineColor { get; set; } = Color.clear;
+    public Color outlineColor { get => outlineColorValue; set => Keep(ref outlineColorValue, value); }
 
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
-    public float outlineWidth { get; set; }
+    public float outlineWidth { get => outlineValue; set => Keep(ref outlineValue, value); }
 
     /// <summary>How many characters are shown, markup not counted; negative shows them all.</summary>
-    public int maxVisibleCharacters { get; set; } = -1;
+    public int maxVisibleCharacters { get => visibleValue; set => Keep(ref visibleValue, value); }
 
     /// <summary>The text as the reader sees it, without markup.</summary>
     public string plainText => richTextValue ? RichText.Strip(textValue) : textValue;

@@ -9,10 +9,13 @@ namespace Engine.UI;
 public sealed class UILine : Graphic
 {
     readonly List<Vector2> points = new();
+    float thicknessValue = 4f;
+
+    protected override bool tellsChanges => true;
 
     public UILine() => raycastTarget = false;
 
-    public float thickness { get; set; } = 4f;
+    public float thickness { get => thicknessValue; set => Keep(ref thicknessValue, value); }
 
     public IReadOnlyList<Vector2> Points => points;
 
@@ -20,6 +23,7 @@ public sealed class UILine : Graphic
     {
         points.Clear();
         points.AddRange(newPoints);
+        RecordAgain();
     }
 
     protected internal override void Draw(in UiDrawContext ctx)

@@ -9,8 +9,12 @@ public sealed class UIRing : Graphic
 {
     public UIRing() => raycastTarget = false;
 
-    public float innerRadius { get; set; }
-    public float outerRadius { get; set; }
+    float innerValue, outerValue;
+
+    public float innerRadius { get => innerValue; set => Keep(ref innerValue, value); }
+    public float outerRadius { get => outerValue; set => Keep(ref outerValue, value); }
+
+    protected override bool tellsChanges => true;
 
     protected internal override void Draw(in UiDrawContext ctx)
     {

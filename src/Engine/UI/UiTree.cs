@@ -120,14 +120,22 @@ internal static class UiTree
             if (n.alpha <= 0f) continue;
             // Pages and rows scrolled out of their viewport are not sent to the surface at all.
             if (n.clip is { } area && !Overlaps(area, RectTransform.ScreenBounds(n.rect, n.toScreen))) continue;
+            // What has not changed since the last frame is put back as the surface recorded it.
+            var g = n.graphic;
+            if (g.DrawsAsRecorded(n) && surface.Repeat(ref g.recorded)) continue;
+            surface.BeginSpan(ref g.recorded);
+            var complete = true;
             try
             {
-                n.graphic.Draw(new UiDrawContext(surface, n.toScreen, n.rect, n.alpha));
+                g.Draw(new UiDrawContext(surface, n.toScreen, n.rect, n.alpha));
             }
             catch (Exception e)
             {
-                Log.Error($"Drawing {n.graphic} failed: {e.GetType().Name}: {e.Message}");
+                complete = false;
+                Log.Error($"Drawing {g} failed: {e.GetType().Name}: {e.Message}");
             }
+            surface.EndSpan(ref g.recorded);
+            g.NoteRecorded(n, complete);
         }
         if (current is not null) surface.PopClip();
     }

@@ -11,12 +11,13 @@ internal struct RecutCheck
     float checkedScale;
     int cutSegments;
 
-    /// <summary>Stores a shape property; a new value has the shape cut again.</summary>
-    public void Set<T>(ref T field, T value)
+    /// <summary>Stores a shape property; a new value has the shape cut again, and returns true.</summary>
+    public bool Set<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
         field = value;
         cut = false;
+        return true;
     }
 
     /// <summary>True while the scale is the one last checked and the shape has not changed.</summary>
