@@ -71,14 +71,16 @@ public static class Program
         return root;
     }
 
-    /// <summary>The game in its window: the boot scene, then start-up takes it from the first frame.</summary>
+    /// <summary>The game in its window: the boot scene, built while the window opens, then start-up takes it on.</summary>
     static int RunGame(SceneType? firstScene = null)
     {
         AppBoot.ReadWhileTheWindowOpens();
-        using var host = RaylibHost.Open(GameIdentity.app);
+        using var host = RaylibHost.Open(GameIdentity.app, buildWorld: () =>
+        {
+            var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+            boot.controller.firstSceneOverride = firstScene;
+        });
         if (host is null) return 1;
-        var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
-        boot.controller.firstSceneOverride = firstScene;
         host.Run();
         return 0;
     }

@@ -34,7 +34,7 @@ public sealed class LevelManager : Component
     /// window that is about to open (reading and checking them is about 60 ms): the next catalogue
     /// created takes what it read.
     /// </summary>
-    public static void Preload(LevelFile.Reader readText) => reading ??= Task.Run(() => Read(readText));
+    public static void Preload(LevelFile.Reader readText) => reading ??= Task.Run(() => Read(readText, inParallel: true));
 
     protected override void Awake()
     {
@@ -60,23 +60,32 @@ public sealed class LevelManager : Component
         if (Manager == this) Manager = null;
     }
 
-    static Catalogue Read(LevelFile.Reader readText)
+    static Catalogue Read(LevelFile.Reader readText, bool inParallel = false)
     {
+        var files = new (List<Level>? levels, string reason)[2 * TotalWorlds];
+        void ReadFile(int i)
+        {
+            var levels = LevelFile.Load(LevelFile.Name(i / TotalWorlds, i % TotalWorlds), readText, out var reason);
+            files[i] = (levels, reason);
+        }
+        // Read ahead for the window, the thirty files are read side by side: a tenth of the time on
+        // this machine's cores. What they hold is taken in order all the same.
+        if (inParallel) Parallel.For(0, files.Length, ReadFile);
         var single = new List<World>();
         var multi = new List<World>();
-        var error = ReadMode(0, single, readText) ?? ReadMode(1, multi, readText);
+        var error = TakeMode(0, single, files, inParallel ? null : ReadFile) ?? TakeMode(1, multi, files, inParallel ? null : ReadFile);
         return new Catalogue(single, multi, error);
     }
 
-    /// <summary>Reads one mode's worlds; null, or why it stopped.</summary>
-    static string? ReadMode(int mode, List<World> worlds, LevelFile.Reader readText)
+    /// <summary>Takes one mode's worlds in order, reading each first unless read already; null, or why it stopped.</summary>
+    static string? TakeMode(int mode, List<World> worlds, (List<Level>? levels, string reason)[] files, Action<int>? read)
     {
         for (var w = 0; w < TotalWorlds; w++)
         {
-            var fileName = LevelFile.Name(mode, w);
-            var levels = LevelFile.Load(fileName, readText, out var reason);
+            var i = mode * TotalWorlds + w;
+            read?.Invoke(i);
             // Stop at the first bad file: start-up must not go on with a hole in the game.
-            if (levels is null) return $"Level file {fileName} could not be loaded: {reason}";
+            if (files[i].levels is not { } levels) return $"Level file {LevelFile.Name(mode, w)} could not be loaded: {files[i].reason}";
             worlds.Add(new World(levels));
         }
         return null;

@@ -9,12 +9,14 @@ public static class PlayShortcut
     public static int Run(int mode, int world, int level)
     {
         AppBoot.ReadWhileTheWindowOpens();
-        using var host = RaylibHost.Open(GameIdentity.app);
+        using var host = RaylibHost.Open(GameIdentity.app, buildWorld: () =>
+        {
+            var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
+            boot.controller.modeIndex = mode;
+            boot.controller.SetWorldIndex(world, level);
+            boot.controller.firstSceneOverride = SceneType.Gameplay;
+        });
         if (host is null) return 1;
-        var boot = AppBoot.Build(new AppBoot.Options { installPlatform = () => DesktopPlatform.Install(GameIdentity.app) });
-        boot.controller.modeIndex = mode;
-        boot.controller.SetWorldIndex(world, level);
-        boot.controller.firstSceneOverride = SceneType.Gameplay;
         host.Run();
         return 0;
     }

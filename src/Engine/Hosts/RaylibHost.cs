@@ -30,7 +30,7 @@ public sealed class RaylibHost : EngineHost
     FrameStats.Kind lastFrame;
     long lastPresent;
     bool focusChanged, wasMinimized;
-    readonly RaylibAudioOutput? audio;
+    RaylibAudioOutput? audio;
     RenderTexture2D target;
     bool focused;
     readonly FrameStats? stats = FrameStats.FromEnvironment();
@@ -39,14 +39,52 @@ public sealed class RaylibHost : EngineHost
     bool frameDrawn;
     bool disposed;
     long trimFrom = -1;
+    bool firstSceneIn, windowAttached;
+    volatile bool windowOpened;
+
+    /// <summary>How long the world's frames run before the window at the most, waiting for the first scene.</summary>
+    const double WorldBeforeTheWindowSeconds = 1.0;
 
     RaylibHost(int width, int height) : base(new RealClock(), width, height)
     {
-        focused = Raylib.IsWindowFocused();
-        audio = RaylibAudioOutput.Open(mixer);
-        mixer.output = audio;
         ScreenCapture.writer = CaptureLastFrame;
-        SceneManager.sceneLoaded += _ => trimFrom = Stopwatch.GetTimestamp();
+        SceneManager.sceneLoaded += _ =>
+        {
+            trimFrom = Stopwatch.GetTimestamp();
+            firstSceneIn = true;
+            stats?.SceneLoaded();
+        };
+    }
+
+    /// <summary>The window is open and the world built: the screen takes the window's size, and the sound its device.</summary>
+    void AttachWindow(RaylibAudioOutput? device)
+    {
+        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        focused = Raylib.IsWindowFocused();
+        audio = device;
+        mixer.output = audio;
+        windowAttached = true;
+    }
+
+    /// <summary>
+    /// Builds the world and runs its frames, without input or drawing, until the first scene has
+    /// come in, then records it once so that the first frame drawn finds its shapes made: on a
+    /// worker, while the main thread opens the window. Once the window is open the frames go on
+    /// only while a scene is waiting to be built. The world is touched by this thread alone
+    /// until the main thread has waited for it.
+    /// </summary>
+    void BuildWhileTheWindowOpens(Action build)
+    {
+        build();
+        var since = Stopwatch.GetTimestamp();
+        while (!firstSceneIn && (!windowOpened || SceneManager.isLoadPending)
+            && Stopwatch.GetElapsedTime(since).TotalSeconds < WorldBeforeTheWindowSeconds)
+        {
+            Runtime.Frame(clock.NextFrame());
+            // Start-up waits for what is still being read: a frame a millisecond is enough.
+            if (!firstSceneIn && !SceneManager.isLoadPending) Thread.Sleep(1);
+        }
+        if (firstSceneIn) Record();
     }
 
     /// <summary>
@@ -55,8 +93,11 @@ public sealed class RaylibHost : EngineHost
     /// directory, so the process moves to a scratch folder of its own first
     /// (<c>$XDG_CACHE_HOME/NAME/window</c>, else <c>~/.cache/NAME/window</c>); callers resolve
     /// their relative paths before this. The title is the app's name unless one is given.
+    /// <paramref name="buildWorld"/>, when given, builds the world on a worker while the window
+    /// opens (it takes about as long as the first screen's building), and the world's frames run
+    /// there until the first scene is in: the first frame drawn is then that scene, not the boot.
     /// </summary>
-    public static RaylibHost? Open(AppIdentity app, string? title = null, int width = 540, int height = 960)
+    public static RaylibHost? Open(AppIdentity app, string? title = null, int width = 540, int height = 960, Action? buildWorld = null)
     {
         title ??= app.name;
         using var probe = DisplayProbe.Open(out var reason);
@@ -67,12 +108,26 @@ public sealed class RaylibHost : EngineHost
         }
         MoveToScratchFolder(app.folderName);
         NativeHeap.KeepLargeBlocksApart();
+        // The host exists before its window, at the size asked for; it takes the window's own when it opens.
+        var host = new RaylibHost(width, height);
+        FontLibrary.prepareAtlases = true;
+        var world = buildWorld is null ? null : Task.Run(() => host.BuildWhileTheWindowOpens(buildWorld));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL driver)");
+            host.windowOpened = true;
+            try
+            {
+                world?.Wait();
+            }
+            catch (AggregateException e)
+            {
+                Log.Error($"Building the world failed: {e.InnerException?.Message}");
+            }
+            host.Dispose();
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,8 +135,21 @@ public sealed class RaylibHost : EngineHost
         FitToMonitor(width, height);
         if (GlfwInputHook.Install() is { } noHook)
             Log.Warning($"Mouse clicks are read once a frame ({noHook}): a press and release inside one frame count as a click");
-        var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        FontLibrary.prepareAtlases = true;
+        host.windowOpened = true;
+        // The device opens while the world may still be building: it pulls silence until the mixer has it.
+        var device = RaylibAudioOutput.Open(host.mixer);
+        try
+        {
+            // What went wrong in the building goes out here, as it would have without the worker.
+            world?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            host.AttachWindow(device);
+            host.Dispose();
+            throw;
+        }
+        host.AttachWindow(device);
         return host;
     }
 
@@ -182,10 +250,7 @@ public sealed class RaylibHost : EngineHost
     protected override void Render()
     {
         int w = Screen.width, h = Screen.height;
-        var background = Camera.main?.backgroundColor ?? Color.black;
-        recorder.Begin(next, w, h, background.WithA(1f));
-        DrawList.Draw(recorder);
-        recorder.End();
+        Record();
 
         var fresh = target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h;
         if (fresh)
@@ -217,6 +282,15 @@ public sealed class RaylibHost : EngineHost
         Present();
         frameDrawn = true;
         lastFrame = FrameStats.Kind.Drawn;
+    }
+
+    /// <summary>Records the world's picture as it stands into the next frame.</summary>
+    void Record()
+    {
+        var background = Camera.main?.backgroundColor ?? Color.black;
+        recorder.Begin(next, Screen.width, Screen.height, background.WithA(1f));
+        DrawList.Draw(recorder);
+        recorder.End();
     }
 
     /// <summary>
@@ -307,6 +381,7 @@ public sealed class RaylibHost : EngineHost
         base.Dispose();
         ScreenCapture.writer = null;
         FontLibrary.prepareAtlases = false;
+        if (!windowAttached) return;
         surface.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         mixer.output = null;

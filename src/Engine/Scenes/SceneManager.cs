@@ -47,6 +47,9 @@ public static class SceneManager
 
     public static void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
 
+    /// <summary>Whether a scene waits to be built on the next frame.</summary>
+    internal static bool isLoadPending => pending.Any(p => p.loadName is not null);
+
     public static bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
 
     /// <summary>Starts loading a scene beside those loaded; it is built on the next frame.</summary>

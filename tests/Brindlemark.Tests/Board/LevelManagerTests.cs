@@ -73,18 +73,20 @@ public class LevelManagerTests
         var host = app.host;
         var ahead = AllWorlds();
         ahead.planted["world_1_4.json"] = "null";
+        // The files are read ahead side by side: the fake's list of reads is not made for that.
         LevelManager.Preload((string name, out string problem) =>
         {
             problem = "";
-            return ahead.ReadDataText(name);
+            lock (ahead) return ahead.ReadDataText(name);
         });
         var installed = AllWorlds();
 
         var (first, logs) = Load(installed);
 
-        // What was read ahead, the bad file with it, and its error said once, on the main thread.
+        // What was read ahead (every file once), the bad file with it, and its error said once, on the main thread.
         Assert.Empty(installed.reads);
-        Assert.Equal(LevelManager.TotalWorlds + 5, ahead.reads.Count);
+        Assert.Equal(2 * LevelManager.TotalWorlds, ahead.reads.Distinct().Count());
+        Assert.Equal(2 * LevelManager.TotalWorlds, ahead.reads.Count);
         Assert.False(first.isReady);
         Assert.StartsWith("Level file world_1_4.json could not be loaded", first.loadError);
         Assert.Equal(["Info: Finish loading Worlds", $"Error: {first.loadError}"], logs);
