@@ -68,9 +68,9 @@ public sealed class LevelManager : Component
             var levels = LevelFile.Load(LevelFile.Name(i / TotalWorlds, i % TotalWorlds), readText, out var reason);
             files[i] = (levels, reason);
         }
-        // Read ahead for the window, the thirty files are read side by side: a tenth of the time on
-        // this machine's cores. What they hold is taken in order all the same.
-        if (inParallel) Parallel.For(0, files.Length, ReadFile);
+        // Read ahead for the window, the thirty files are read four at a time: about half the time,
+        // and no more threads than that. What they hold is taken in order all the same.
+        if (inParallel) Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, ReadFile);
         var single = new List<World>();
         var multi = new List<World>();
         var error = TakeMode(0, single, files, inParallel ? null : ReadFile) ?? TakeMode(1, multi, files, inParallel ? null : ReadFile);
