@@ -69,8 +69,8 @@ public sealed class LevelManager : Component
             files[i] = (levels, reason);
         }
         // Read ahead for the window, the thirty files are read four at a time, so that the catalogue is
-        // in sooner for the first screen built beside the opening window (the JSON reader's first use is
-        // most of it). What they hold is taken in order all the same.
+        // in sooner for the first screen built beside the opening window. What they hold is taken in
+        // order all the same.
         if (inParallel) Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, ReadFile);
         var single = new List<World>();
         var multi = new List<World>();
