@@ -7,14 +7,19 @@
 #     that texture plus a dozen moving shapes: the yardstick of a screen whose decoration moves;
 #   - the game as a player has it: a returning player's save, no consent form.
 # Measured:
-#   - time from launch to the first frame on screen (each program logs when it presented it;
-#     the middle of three launches, as one launch varies with the machine's load),
+#   - time from launch to the first frame on screen, for the game the first frame with its first
+#     screen in it (each program logs when it presented it; the middle of three launches, as one
+#     launch varies with the machine's load),
 #   - resident memory 5 s after launch,
 #   - CPU (per cent of one core, all threads) over 10 s of the play screen on the first level
 #     and on the largest shipped board, of the map, and of a new player's consent form over
 #     the play screen, and how many of those frames the window did not draw anew,
 #   - CPU over 10 s of a scripted drag that paints and erases a row of cells on the largest
-#     board, and the longest frame the game's frame statistics saw meanwhile.
+#     board, and the longest frame the game's frame statistics saw meanwhile,
+#   - the longest frame of a Continue to the next level on one of the largest boards (the level
+#     before the largest, won by its hints), and of the scene changes play -> map (the back
+#     button) and map -> play (the largest board's button on the map), each checked in the game's
+#     own analytics log to have arrived.
 # Prints one table with the ratios game / bare and game / layered. Usage:
 # tools/window-bench.sh [SECONDS] (the length of each measured stretch, 10 by default).
 set -uo pipefail
@@ -45,11 +50,12 @@ rm -rf "$saves"
 
 # A returning player: the tutorial done, a few worlds open, consent asked where no form is
 # needed. Every launch starts from this same save, so no run changes what the next one sees.
+# A second argument gives the player that many hints (3 unless given).
 returning() {
   local folder="$saves/returning-$1"
   mkdir -p "$folder"
-  cat >"$folder/save.json" <<'SAVE'
-{"format":1,"bool":{"firstTime":false,"privacyPolicy":true},"int":{"hints":3},
+  cat >"$folder/save.json" <<SAVE
+{"format":1,"bool":{"firstTime":false,"privacyPolicy":true},"int":{"hints":${2:-3}},
  "map":{"worldStates":{"0":16,"1":16,"2":7},"multiModeStates":{"0":16,"1":4}}}
 SAVE
   echo "BRINDLEMARK_DATA_DIR=$folder BRINDLEMARK_CONSENT=other"
@@ -66,15 +72,17 @@ now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 rss_mb() { awk '/VmRSS/ {printf "%.0f", $2 / 1024}' "/proc/$1/status"; }
 
-# Starts a program, waits for its first frame; sets pid, log, launch (ms) and first (s).
+# Starts a program, waits for its first frame (the game: its first screen); sets pid, log, launch
+# (ms) and first (s).
 launch() {
   log="$work/$1.log"
   launch=$(now_ms)
   ENGINE_FRAME_STATS=1 env ${game_env:-} "${@:2}" 2>"$log" >/dev/null &
   pid=$!
-  local stamp=""
+  local stamp="" mark="First frame"
+  [ "$2" = "${game[0]}" ] && [ "$3" = "${game[1]}" ] && mark="First scene"
   for _ in $(seq 300); do
-    stamp=$(grep -o 'First frame presented at [0-9]*' "$log" | grep -o '[0-9]*$' || true)
+    stamp=$(grep -o "$mark presented at [0-9]*" "$log" | grep -o '[0-9]*$' || true)
     [ -n "$stamp" ] && break
     sleep 0.05
   done
@@ -116,7 +124,22 @@ drag() {
 
 stop() { kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; }
 
-longest_frame() { awk -v from="$1" 'NR > from && /Frames:/ && ++n > skip { for (i = 1; i <= NF; i++) if ($i == "max") { v = $(i + 1) + 0; if (v > m) m = v } } END {printf "%.1f", m}' skip="${2:-0}" "$log"; }
+# The game's window, and a click at a point given in thousandths of its width and height.
+game_window() { xdotool search --pid "$pid" 2>/dev/null | head -n 1; }
+click_at() {
+  local window geometry w h
+  window=$(game_window)
+  geometry=$(xdotool getwindowgeometry "$window" | awk '/Geometry/ {print $2}')
+  w=${geometry%x*}; h=${geometry#*x}
+  xdotool mousemove --window "$window" $(( w * $1 / 1000 )) $(( h * $2 / 1000 )) click 1
+}
+lines() { wc -l <"$log"; }
+# Levels started so far by the running game, from its analytics log.
+levels_started() { grep -c '"status":"start"' "$1/analytics/events.jsonl" 2>/dev/null || echo 0; }
+
+# The longest frame of the statistics lines after line $1 (up to line $3 when given; the first
+# $2 of them left out).
+longest_frame() { awk -v from="$1" -v to="${3:-0}" 'NR > from && (to == 0 || NR <= to) && /Frames:/ && ++n > skip { for (i = 1; i <= NF; i++) if ($i == "max") { v = $(i + 1) + 0; if (v > m) m = v } } END {printf "%.1f", m}' skip="${2:-0}" "$log"; }
 still_share() { awk -v from="$1" 'NR > from && /Frames:/ { n += $3; for (i = 1; i <= NF; i++) { if ($i == "drawn") d += $(i + 1) + 0 } } END { if (n > 0) printf "%.0f", 100 * (n - d) / n; else print "-" }' "$log"; }
 
 # The middle of three first frames: two launches here, the third is the measured run's own.
@@ -169,6 +192,31 @@ large_longest=$(longest_frame "$from")
 large_steady=$(longest_frame "$from" 1)
 stop
 
+# A Continue to the next level on one of the largest boards, then the scene changes. The
+# statistics come every half second; each stretch ends before the collector's trim, which
+# comes on a still frame two seconds after a scene came in. A step that did not arrive (its
+# level start missing from the analytics log) shows as "missed".
+game_env="$(returning changes 99) ENGINE_FRAME_STATS=0.5"
+folder="$saves/returning-changes"
+launch changes "${game[@]}" --level 1 14 14
+wait_until $(( launch + 3000 ))
+for _ in $(seq 12); do click_at 864 50; sleep 0.25; done
+sleep 2.5
+started=$(levels_started "$folder"); from=$(lines)
+click_at 364 931; sleep 3
+continue_longest=$(longest_frame "$from")
+[ "$(levels_started "$folder")" -gt "$started" ] || continue_longest=missed
+from=$(lines); t0=$(now_ms)
+click_at 88 50; wait_until $(( t0 + 2000 ))
+map_longest=$(longest_frame "$from" 0 "$(lines)")
+grep -q 'Map opened' "$log" || map_longest=missed
+sleep 2
+started=$(levels_started "$folder"); from=$(lines); t0=$(now_ms)
+click_at 245 722; wait_until $(( t0 + 2600 ))
+play_longest=$(longest_frame "$from" 0 "$(lines)")
+[ "$(levels_started "$folder")" -gt "$started" ] || play_longest=missed
+stop
+
 # The map of a returning player.
 game_env=$(returning map)
 launch map "${game[@]}"
@@ -201,6 +249,9 @@ measure_row "CPU % of a core, map" "$bare_still" "$layered_still" "$map_still"
 measure_row "CPU % of a core, consent form over the play screen" "$bare_still" "$layered_still" "$consent_still"
 row "longest frame during the drag, ms" "-" "-" "$large_longest" "-" "-"
 row "longest frame after the drag's first second, ms" "-" "-" "$large_steady" "-" "-"
+row "longest frame, Continue to the next level, ms" "-" "-" "$continue_longest" "-" "-"
+row "longest frame, play -> map (back button), ms" "-" "-" "$map_longest" "-" "-"
+row "longest frame, map -> play (largest board), ms" "-" "-" "$play_longest" "-" "-"
 row "frames not drawn anew, play screen first level, %" "-" "-" "$game_still_share" "-" "-"
 row "frames not drawn anew, play screen largest, %" "-" "-" "$large_still_share" "-" "-"
 row "frames not drawn anew, map, %" "-" "-" "$map_still_share" "-" "-"

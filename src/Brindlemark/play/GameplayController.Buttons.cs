@@ -56,6 +56,7 @@ public sealed partial class GameplayController
     IEnumerator StartReloadLevel(float d)
     {
         yield return new WaitForSeconds(d);
+        yield return TakeDownUnderTheIris();
         LoadLevelInPlace();
     }
 

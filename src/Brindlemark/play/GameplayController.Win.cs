@@ -103,6 +103,7 @@ public sealed partial class GameplayController
     IEnumerator StartLoadLevel(float d)
     {
         yield return new WaitForSeconds(d);
+        yield return TakeDownUnderTheIris();
         LoadLevelInPlace();
         var shown = AdsManager.Manager?.ShowInterstitial() ?? false;
         if (Store is { } store && !store.IsRateDone())
@@ -110,6 +111,22 @@ public sealed partial class GameplayController
             store.IncreaseRateCount();
             if (!shown) AppCalls.showRateMe();
         }
+    }
+
+    /// <summary>
+    /// The iris is shutting over the level: the frame that shows it shut is drawn first, then the
+    /// old board is taken down in a frame of its own, so that the frame that sets the next level up
+    /// does only that. On the largest boards each of the three is then well inside a frame at 60 a
+    /// second, where one frame doing all of it was not; under the shut iris none of it shows.
+    /// </summary>
+    IEnumerator TakeDownUnderTheIris()
+    {
+        // Shut in the frame the close's wait ends or the next; a second at most, whatever else moved it.
+        var until = Time.time + 1f;
+        if (Game?.transitionScreen is { } iris) yield return new WaitUntil(() => iris.size <= 0f || Time.time >= until);
+        yield return null;
+        board.tilemapVisual.Clear();
+        yield return null;
     }
 
     /// <summary>The level at the game position, set up in this scene over the one before.</summary>

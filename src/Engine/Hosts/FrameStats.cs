@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>
 /// The window host's frame figures, switched on by the environment variable
 /// <c>ENGINE_FRAME_STATS</c> (its value is the seconds between reports; a non-number, or less than half
-/// a second, reports every five). It logs when the first frame reached the screen, then
+/// a second, reports every five). It logs when the first frame reached the screen and when the first
+/// frame with a loaded scene in it did (the first screen a player sees, where the boot alone may show
+/// nothing), then
 /// every few seconds the mean, 95th-percentile and longest time a frame spent working (the
 /// wait for the next frame left out) and how many frames were drawn anew, shown again
 /// without a redraw, or skipped as still, and the memory in use.
@@ -21,7 +23,7 @@ internal sealed class FrameStats
     int count;
     int drawn, represented, still;
     long windowStart;
-    bool firstReported;
+    bool firstReported, sceneIn, sceneReported;
 
     FrameStats(double period)
     {
@@ -42,14 +44,21 @@ internal sealed class FrameStats
 
     public enum Kind { Drawn, Represented, Still }
 
+    /// <summary>A scene has come in beside the boot scene: the next frame drawn is the first screen.</summary>
+    public void SceneLoaded() => sceneIn = true;
+
     /// <summary>Counts one frame that worked for <paramref name="workSeconds"/>.</summary>
     public void Record(double workSeconds, Kind kind)
     {
         if (!firstReported && kind == Kind.Drawn)
         {
             firstReported = true;
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"First frame presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({SecondsSinceLaunch():0.000} s after launch)"));
+            ReportPresented("First frame");
+        }
+        if (sceneIn && !sceneReported && kind == Kind.Drawn)
+        {
+            sceneReported = true;
+            ReportPresented("First scene");
         }
         if (count < samples.Length) samples[count++] = workSeconds;
         switch (kind)
@@ -61,6 +70,9 @@ internal sealed class FrameStats
         var now = Stopwatch.GetTimestamp();
         if (Stopwatch.GetElapsedTime(windowStart, now).TotalSeconds >= period) Report(now);
     }
+
+    static void ReportPresented(string what) => Log.Info(string.Create(CultureInfo.InvariantCulture,
+        $"{what} presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({SecondsSinceLaunch():0.000} s after launch)"));
 
     static double SecondsSinceLaunch()
     {

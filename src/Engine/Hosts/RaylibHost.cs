@@ -46,7 +46,11 @@ public sealed class RaylibHost : EngineHost
         audio = RaylibAudioOutput.Open(mixer);
         mixer.output = audio;
         ScreenCapture.writer = CaptureLastFrame;
-        SceneManager.sceneLoaded += _ => trimFrom = Stopwatch.GetTimestamp();
+        SceneManager.sceneLoaded += _ =>
+        {
+            trimFrom = Stopwatch.GetTimestamp();
+            stats?.SceneLoaded();
+        };
     }
 
     /// <summary>

@@ -178,6 +178,45 @@ public class GameplayControllerTests
         Assert.Equal(3, rig.store.GetHints());
     }
 
+    // How the level changes in place, frame by frame: the old board is taken down in a frame of its
+    // own after the iris has shut, the next one set up in the frame after, and neither is seen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_changes_in_place_over_three_frames_under_the_shut_iris(bool next)
+    {
+        using var rig = new PlayRig(1, 14, 14, SaveWith(1, 14, 14, ""));
+        rig.WaitPlaying();
+        if (next)
+        {
+            rig.Solve();
+            rig.Wait(0.6f);
+            rig.Tap(rig.Play.continueButton);
+        }
+        else
+        {
+            rig.Tap(rig.HudButton("RetryButton"));
+            rig.TapDialogButton(rig.Dialog<AlertCanvas>()!, Texts.Get(TextKeys.RetryDefault));
+        }
+        var iris = rig.game.transitionScreen;
+        var oldTiles = rig.Play.board.tilemapVisual.gridTiles;
+        var frames = new List<(bool shut, bool bare, bool newBoard)>();
+        for (var i = 0; i < 120 && (frames.Count == 0 || !frames[^1].newBoard || !frames[^1].shut || frames.Count(f => f.newBoard) < 2); i++)
+        {
+            rig.host.Step();
+            var tiles = rig.Play.board.tilemapVisual.gridTiles;
+            frames.Add((iris.size == 0f, tiles.Length == 0, tiles.Length > 0 && !ReferenceEquals(tiles, oldTiles)));
+        }
+        var firstShut = frames.FindIndex(f => f.shut);
+        var bare = frames.FindIndex(f => f.bare);
+        var setUp = frames.FindIndex(f => f.newBoard);
+        Assert.True(firstShut >= 0 && bare > firstShut + 1 && setUp == bare + 1, string.Join(" ", frames));
+        Assert.All(frames.Skip(bare).Take(2), f => Assert.True(f.shut));
+        rig.Wait(2f);
+        Assert.Equal(next ? "15-16" : "15-15", rig.Play.titleLabel.text);
+        Assert.Equal(State.Playing, rig.Play.state);
+    }
+
     [Fact]
     public void Continue_twice_goes_on_once()
     {

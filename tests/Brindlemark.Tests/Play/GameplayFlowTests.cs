@@ -25,10 +25,11 @@ public class GameplayFlowTests
 
         var board = rig.Play.board.tilemapVisual.gridTiles;
         rig.Tap(rig.Play.continueButton);
-        // 0.15 s, then the iris closes on the king for 0.4 s; the same scene then sets the next level up.
+        // 0.15 s, then the iris closes on the king for 0.4 s; once it is shut the same scene takes the
+        // old board down and sets the next level up, a frame each.
         rig.Wait(0.5f);
         Assert.Same(board, rig.Play.board.tilemapVisual.gridTiles);
-        rig.Wait(0.1f);
+        rig.Wait(0.15f);
         Assert.Equal(State.Setup, rig.Play.state);
         Assert.Equal("3-16", rig.Play.titleLabel.text);
         Assert.False(rig.Play.gridManager.isTouchEnabled);

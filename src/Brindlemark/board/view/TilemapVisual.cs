@@ -59,6 +59,13 @@ public sealed class TilemapVisual : Component, IBoardView
         tiles.Build(transform, grid, gridTileTemplate, gridLineHorTemplate, gridLineVerTemplate, CityTemplate.Of(cityTemplate), palette);
     }
 
+    /// <summary>Takes down the tiles, edge lines and road markers; the next grid set builds them anew.</summary>
+    public void Clear()
+    {
+        ClearMarkers();
+        tiles.Clear();
+    }
+
     void ClearMarkers()
     {
         foreach (var marker in roadPathValues) GameObject.Destroy(marker.gameObject);
