@@ -259,7 +259,8 @@ public sealed class AudioMixer : IFrameSystem
         {
             if (finished || gone) return;
             if (!clip.ready) return; // waits at its start, silent, until its samples are in
-            var data = clip.samples;
+            // Read in the clip's own 16-bit steps; the step's value is folded into the gain.
+            var data = clip.pcm;
             var n = clip.frames;
             if (n == 0) { finished = true; return; }
             var stereoClip = clip.channels == 2;
@@ -295,8 +296,9 @@ public sealed class AudioMixer : IFrameSystem
                     }
                     else l = r = Resampler.Read(data, 1, 0, n, idx, frac, loop);
                 }
-                stereo[f * 2] += l * gain;
-                stereo[f * 2 + 1] += r * gain;
+                var g = gain * AudioClip.Step;
+                stereo[f * 2] += l * g;
+                stereo[f * 2 + 1] += r * g;
                 position += sameRate ? 1.0 : rate;
                 if (position >= n)
                 {

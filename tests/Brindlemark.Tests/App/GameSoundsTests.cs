@@ -8,7 +8,7 @@ public class GameSoundsTests
     static float[] Samples(string name)
     {
         GameSounds.WaitForMusic();
-        return GameSounds.Get(name)!.samples;
+        return GameSounds.Get(name)!.ToFloats();
     }
 
     public static TheoryData<string> AllNames()
@@ -70,7 +70,7 @@ public class GameSoundsTests
     static float CrossingsPerSecond(AudioClip clip)
     {
         // Count over the body of the note, after the glide in.
-        var s = clip.samples;
+        var s = clip.ToFloats();
         var from = (int)(0.03f * clip.sampleRate);
         var to = (int)(0.09f * clip.sampleRate);
         var n = 0;

@@ -19,7 +19,7 @@ public static class GameSounds
 
     /// <summary>
     /// The long loops' rate. Nothing in the songs or the wind reaches above 8 kHz, and at the
-    /// output's rate they would hold some 40 MB more while playing and more still while they
+    /// output's rate they would hold some 20 MB more while playing and more still while they
     /// render; the mixer brings them up through a windowed-sinc filter, which leaves no images.
     /// </summary>
     public const int LoopSampleRate = 22050;
@@ -99,7 +99,7 @@ public static class GameSounds
         var targets = new AudioClip[loops.Length];
         for (var i = 0; i < loops.Length; i++)
         {
-            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], LoopSampleRate, 1, ready: false);
+            var clip = AudioClip.Pending(loops[i].name, loops[i].frames, LoopSampleRate);
             made[clip.name] = clip;
             targets[i] = clip;
         }
@@ -109,8 +109,7 @@ public static class GameSounds
             var (name, _, render) = loops[i];
             try
             {
-                var buffer = render();
-                Array.Copy(buffer.samples, targets[i].samples, targets[i].samples.Length);
+                targets[i].Fill(render().samples);
             }
             catch (Exception e)
             {
