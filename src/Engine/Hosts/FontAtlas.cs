@@ -11,7 +11,11 @@ namespace Engine;
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    const int Padding = 4;
+    /// <summary>Empty pixels round each glyph, so that its smaller sizes do not take in a neighbour's.</summary>
+    internal const int Padding = 4;
+
+    /// <summary>The atlas's width; its height is what the glyphs fill.</summary>
+    internal const int Width = 1024;
 
     readonly GlyphInfo* glyphs;
     readonly Rectangle* recs;
@@ -27,6 +31,15 @@ internal sealed unsafe class FontAtlas
         this.baseSize = baseSize;
     }
 
+    /// <summary>The picture with its smaller sizes, until it is sent to the GPU.</summary>
+    internal Image picture => image;
+
+    /// <summary>Where each glyph lies in the picture, in the order of the codepoints given.</summary>
+    internal Rectangle Place(int glyph) => recs[glyph];
+
+    /// <summary>The glyph's metrics as raylib draws with them.</summary>
+    internal GlyphInfo Glyph(int glyph) => glyphs[glyph];
+
     /// <summary>
     /// Rasterises the glyphs and packs them; null when the file gives no glyphs. A glyph the
     /// rasteriser left with no advance (a space other than U+0020) takes the one the layout
@@ -41,12 +54,77 @@ internal sealed unsafe class FontAtlas
             glyphs = Raylib.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
         }
         if (glyphs is null) return null;
-        for (var i = 0; i < codepoints.Length; i++)
+        var count = codepoints.Length;
+        var sizes = new (int width, int height)[count];
+        for (var i = 0; i < count; i++)
+        {
             if (glyphs[i].AdvanceX == 0 && glyphs[i].Image.Width == 0) glyphs[i].AdvanceX = (int)advance(codepoints[i]);
-        Rectangle* recs;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, Padding, 0);
+            sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        }
+        var places = new (int x, int y)[count];
+        var height = Pack(sizes, places);
+
+        // raylib frees the rectangles and the picture with its own allocator when the font goes.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var pixels = (byte*)Raylib.MemAlloc((uint)(Width * height * 2));
+        // Two bytes a pixel, white and the glyph's coverage as alpha, as raylib's own atlas is.
+        for (var p = 0; p < Width * height; p++) pixels[p * 2] = 255;
+        for (var i = 0; i < count; i++)
+        {
+            var (x, y) = places[i];
+            var (w, h) = sizes[i];
+            var glyph = (byte*)glyphs[i].Image.Data;
+            for (var row = 0; row < h; row++)
+                for (var col = 0; col < w; col++)
+                    pixels[((y + row) * Width + x + col) * 2 + 1] = glyph[row * w + col];
+            recs[i] = new Rectangle(x, y, w, h);
+            // Drawing needs only the rectangle and the metrics: the glyph's own picture goes.
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
+        }
+        var image = new Image
+        {
+            Data = pixels,
+            Width = Width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
         Raylib.ImageMipmaps(ref image);
-        return new FontAtlas(glyphs, recs, image, codepoints.Length, baseSize);
+        return new FontAtlas(glyphs, recs, image, count, baseSize);
+    }
+
+    /// <summary>
+    /// Places glyphs of the given sizes on shelves of a picture <see cref="Width"/> wide, the
+    /// tallest first, each with <see cref="Padding"/> empty pixels on every side; returns the
+    /// height the shelves fill (a multiple of 4, so its smaller sizes halve evenly twice).
+    /// raylib's own packer gives every glyph a row of the full font height in a square of a
+    /// power of two: three times the pixels for the same glyphs.
+    /// </summary>
+    internal static int Pack(ReadOnlySpan<(int width, int height)> sizes, Span<(int x, int y)> places)
+    {
+        var order = new int[sizes.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        var heights = sizes.ToArray();
+        Array.Sort(order, (a, b) => heights[b].height != heights[a].height ? heights[b].height.CompareTo(heights[a].height) : a.CompareTo(b));
+        int x = 0, shelf = 0, shelfHeight = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            var cellWidth = w + 2 * Padding;
+            if (cellWidth > Width) throw new ArgumentException($"A glyph {w} pixels wide does not fit an atlas {Width} wide");
+            if (x + cellWidth > Width)
+            {
+                shelf += shelfHeight;
+                x = 0;
+                shelfHeight = 0;
+            }
+            places[i] = (x + Padding, shelf + Padding);
+            x += cellWidth;
+            shelfHeight = Math.Max(shelfHeight, h + 2 * Padding);
+        }
+        var used = Math.Max(1, shelf + shelfHeight);
+        return (used + 3) / 4 * 4;
     }
 
     /// <summary>Sends the picture to the GPU (once) and gives raylib's font, whose unloading frees it all.</summary>
