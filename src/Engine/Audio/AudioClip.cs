@@ -13,12 +13,16 @@ public sealed class AudioClip
 
     const float FullScale = short.MaxValue;
 
-    readonly short[] data;
+    // Null while let go (Release); swapped whole, so the device's thread reading the old array keeps it.
+    volatile short[]? data;
+    readonly int count; // samples, all channels
 
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1, bool ready = true)
         : this(name, samples.Length, sampleRate, channels, ready)
     {
-        Quantise(samples, data);
+        var held = new short[samples.Length];
+        Quantise(samples, held);
+        data = held;
     }
 
     AudioClip(string name, int length, int sampleRate, int channels, bool ready)
@@ -26,33 +30,34 @@ public sealed class AudioClip
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.name = name;
-        data = new short[length];
+        count = length;
         this.sampleRate = sampleRate;
         this.channels = channels;
         isReady = ready;
     }
 
     /// <summary>
-    /// A mono clip of its final length, silent and not ready, for a worker thread to
-    /// <see cref="Fill"/> and then <see cref="MarkReady"/>.
+    /// A mono clip of its final length, not ready and holding no samples yet, for a worker
+    /// thread to <see cref="Fill"/> and then <see cref="MarkReady"/>.
     /// </summary>
     public static AudioClip Pending(string name, int frames, int sampleRate) => new(name, frames, sampleRate, 1, ready: false);
 
     public string name { get; }
 
-    /// <summary>The stored samples: multiply by <see cref="Step"/> for their value.</summary>
+    /// <summary>The stored samples: multiply by <see cref="Step"/> for their value; empty while let go.</summary>
     public ReadOnlySpan<short> pcm => data;
 
     public int sampleRate { get; }
     public int channels { get; }
-    public int frames => data.Length / channels;
+    public int frames => count / channels;
     public float length => frames / (float)sampleRate;
 
     /// <summary>The samples as floats (a copy), for measuring them.</summary>
     public float[] ToFloats()
     {
-        var floats = new float[data.Length];
-        for (var i = 0; i < data.Length; i++) floats[i] = data[i] * Step;
+        var held = pcm;
+        var floats = new float[count];
+        for (var i = 0; i < held.Length; i++) floats[i] = held[i] * Step;
         return floats;
     }
 
@@ -60,7 +65,8 @@ public sealed class AudioClip
     public void Fill(ReadOnlySpan<float> samples)
     {
         if (isReady) throw new InvalidOperationException($"Clip '{name}' is ready: its samples may be being played");
-        Quantise(samples[..Math.Min(samples.Length, data.Length)], data);
+        var into = data ??= new short[count];
+        Quantise(samples[..Math.Min(samples.Length, count)], into);
     }
 
     static void Quantise(ReadOnlySpan<float> from, Span<short> to)
@@ -82,5 +88,20 @@ public sealed class AudioClip
     public bool ready => isReady;
 
     /// <summary>Publishes the samples written so far; call it once, after the last one.</summary>
-    public void MarkReady() => isReady = true;
+    public void MarkReady()
+    {
+        data ??= new short[count]; // a clip let go and marked ready without a fill is silence
+        isReady = true;
+    }
+
+    /// <summary>
+    /// Lets the samples go, for a long clip nobody plays and that can be made again: the clip
+    /// keeps its length and is not ready until it is filled anew. A source still playing it
+    /// falls silent.
+    /// </summary>
+    public void Release()
+    {
+        isReady = false;
+        data = null;
+    }
 }

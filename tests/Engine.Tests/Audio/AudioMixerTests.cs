@@ -217,4 +217,33 @@ public sealed class AudioMixerTests : IDisposable
         clip.MarkReady();
         Assert.Throws<InvalidOperationException>(() => clip.Fill([0.1f]));
     }
+
+    [Fact]
+    public void A_clip_let_go_while_heard_falls_silent_without_a_fault_and_plays_again_once_filled()
+    {
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, line) => { if (level == Log.Level.Error) errors.Add(line); };
+        try
+        {
+            var clip = Held(0.5f);
+            var samples = clip.ToFloats();
+            source.clip = clip;
+            source.Play();
+            device.Play(0.1f);
+            clip.Release();
+            device.Play(0.1f);
+            Assert.Equal(0f, device.samples[^1]);
+            Assert.Equal(clip.frames, samples.Length); // it keeps its length
+            clip.Fill(samples);
+            clip.MarkReady();
+            device.Play(0.1f);
+            Assert.Equal(0.5f, device.samples[^1], 3);
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+    }
 }
