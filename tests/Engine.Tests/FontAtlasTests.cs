@@ -51,16 +51,17 @@ public unsafe class FontAtlasTests
     [Theory]
     [InlineData("DejaVuSans.ttf")]
     [InlineData("DejaVuSans-Bold.ttf")]
-    public void A_shipped_font_s_atlas_holds_every_glyph_as_rasterised_in_a_third_of_raylib_s_square(string file)
+    public void A_shipped_font_s_atlas_holds_every_glyph_as_rasterised_in_a_sixth_of_raylib_s_bytes(string file)
     {
         var font = FontLibrary.LoadFile(ShippedFont(file));
         var data = File.ReadAllBytes(ShippedFont(file));
         var atlas = FontAtlas.Prepare(data, font.codepoints, FontLibrary.BaseSize, font.Advance)!;
         var picture = atlas.picture;
         Assert.Equal(FontAtlas.Width, picture.Width);
-        // raylib's own atlas of the same glyphs is 2048 x 2048 (the bold) or 2048 x 1024.
-        Assert.InRange(picture.Width * picture.Height, 1, 2048 * 2048 / 3);
+        // raylib's own atlas of the same glyphs is 2048 x 2048 (the bold) or 2048 x 1024, two bytes a pixel.
+        Assert.InRange(picture.Width * picture.Height, 1, 2048 * 2048 * 2 / 6);
         Assert.True(picture.Mipmaps > 1);
+        Assert.Equal(PixelFormat.UncompressedGrayscale, picture.Format);
 
         var pixels = (byte*)picture.Data;
         GlyphInfo* fresh;
@@ -83,9 +84,7 @@ public unsafe class FontAtlasTests
                     {
                         var inside = x >= 0 && y >= 0 && x < image.Width && y < image.Height;
                         var expected = inside ? ((byte*)image.Data)[y * image.Width + x] : (byte)0;
-                        var at = (((int)place.Y + y) * picture.Width + (int)place.X + x) * 2;
-                        Assert.Equal((byte)255, pixels[at]);
-                        Assert.Equal(expected, pixels[at + 1]);
+                        Assert.Equal(expected, pixels[((int)place.Y + y) * picture.Width + (int)place.X + x]);
                     }
             }
         }
@@ -93,6 +92,29 @@ public unsafe class FontAtlasTests
         {
             Raylib.UnloadFontData(fresh, font.codepoints.Length);
             Raylib.UnloadImage(picture); // there is no GPU here to send it to
+        }
+    }
+
+    [Fact]
+    public void Without_the_driver_s_channel_swap_the_atlas_goes_up_as_white_with_its_coverage_for_alpha_at_every_size()
+    {
+        // 5 x 3, then 2 x 1 and 1 x 1: each size's bytes in order.
+        byte[] coverage = [.. Enumerable.Range(0, 15 + 2 + 1).Select(i => (byte)(i * 13))];
+        fixed (byte* data = coverage)
+        {
+            var picture = new Image { Data = data, Width = 5, Height = 3, Mipmaps = 3, Format = PixelFormat.UncompressedGrayscale };
+            var twoBytes = FontAtlas.WhiteWithAlpha(picture);
+            try
+            {
+                Assert.Equal(PixelFormat.UncompressedGrayAlpha, twoBytes.Format);
+                Assert.Equal((5, 3, 3), (twoBytes.Width, twoBytes.Height, twoBytes.Mipmaps));
+                var pixels = (byte*)twoBytes.Data;
+                for (var i = 0; i < coverage.Length; i++) Assert.Equal((255, coverage[i]), (pixels[i * 2], pixels[i * 2 + 1]));
+            }
+            finally
+            {
+                Raylib.UnloadImage(twoBytes);
+            }
         }
     }
 }

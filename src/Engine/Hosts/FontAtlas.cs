@@ -31,6 +31,26 @@ internal sealed unsafe class FontAtlas
         this.baseSize = baseSize;
     }
 
+    /// <summary>
+    /// The same picture, every size, as raylib's two-byte format: white, and the coverage as
+    /// alpha. Each size is its bytes in order, so the sizes keep their places, twice as far in.
+    /// The copy is the caller's to unload.
+    /// </summary>
+    internal static Image WhiteWithAlpha(Image coverage)
+    {
+        var bytes = 0;
+        for (int level = 0, w = coverage.Width, h = coverage.Height; level < coverage.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += w * h;
+        var from = (byte*)coverage.Data;
+        var to = (byte*)Raylib.MemAlloc((uint)(bytes * 2));
+        for (var i = 0; i < bytes; i++)
+        {
+            to[i * 2] = 255;
+            to[i * 2 + 1] = from[i];
+        }
+        return coverage with { Data = to, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
     /// <summary>The picture with its smaller sizes, until it is sent to the GPU.</summary>
     internal Image picture => image;
 
@@ -66,17 +86,15 @@ internal sealed unsafe class FontAtlas
 
         // raylib frees the rectangles and the picture with its own allocator when the font goes.
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        var pixels = (byte*)Raylib.MemAlloc((uint)(Width * height * 2));
-        // Two bytes a pixel, white and the glyph's coverage as alpha, as raylib's own atlas is.
-        for (var p = 0; p < Width * height; p++) pixels[p * 2] = 255;
+        // One byte a pixel, the glyph's coverage: drawn as white with it for alpha (see Upload).
+        var pixels = (byte*)Raylib.MemAlloc((uint)(Width * height));
         for (var i = 0; i < count; i++)
         {
             var (x, y) = places[i];
             var (w, h) = sizes[i];
             var glyph = (byte*)glyphs[i].Image.Data;
             for (var row = 0; row < h; row++)
-                for (var col = 0; col < w; col++)
-                    pixels[((y + row) * Width + x + col) * 2 + 1] = glyph[row * w + col];
+                new ReadOnlySpan<byte>(glyph + row * w, w).CopyTo(new Span<byte>(pixels + (y + row) * Width + x, w));
             recs[i] = new Rectangle(x, y, w, h);
             // Drawing needs only the rectangle and the metrics: the glyph's own picture goes.
             Raylib.MemFree(glyphs[i].Image.Data);
@@ -88,7 +106,7 @@ internal sealed unsafe class FontAtlas
             Width = Width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Format = PixelFormat.UncompressedGrayscale,
         };
         Raylib.ImageMipmaps(ref image);
         return new FontAtlas(glyphs, recs, image, count, baseSize);
@@ -127,10 +145,22 @@ internal sealed unsafe class FontAtlas
         return (used + 3) / 4 * 4;
     }
 
-    /// <summary>Sends the picture to the GPU (once) and gives raylib's font, whose unloading frees it all.</summary>
+    /// <summary>
+    /// Sends the picture to the GPU (once) and gives raylib's font, whose unloading frees it all.
+    /// The texture holds the coverage alone and is read as white with it for alpha, the colour
+    /// raylib's own two-byte atlas gives, in half its memory; a driver that cannot read it so
+    /// gets the two bytes.
+    /// </summary>
     public RFont Upload()
     {
         var texture = Raylib.LoadTextureFromImage(image);
+        if (!GlSwizzle.WhiteWithRedAsAlpha(texture.Id))
+        {
+            Raylib.UnloadTexture(texture);
+            var twoBytes = WhiteWithAlpha(image);
+            texture = Raylib.LoadTextureFromImage(twoBytes);
+            Raylib.UnloadImage(twoBytes);
+        }
         Raylib.UnloadImage(image);
         image = default;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
