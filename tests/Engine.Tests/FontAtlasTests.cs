@@ -3,16 +3,6 @@ using Raylib_cs;
 
 public unsafe class FontAtlasTests
 {
-    static string ShippedFont(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Brindlemark", "data", "fonts", file);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException(file);
-    }
-
     public static TheoryData<string, (int, int)[]> Shelves() => new()
     {
         { "one glyph", [(30, 40)] },
@@ -53,8 +43,8 @@ public unsafe class FontAtlasTests
     [InlineData("DejaVuSans-Bold.ttf")]
     public void A_shipped_font_s_atlas_holds_every_glyph_as_rasterised_in_a_sixth_of_raylib_s_bytes(string file)
     {
-        var font = FontLibrary.LoadFile(ShippedFont(file));
-        var data = File.ReadAllBytes(ShippedFont(file));
+        var font = FontLibrary.LoadFile(RenderingTextTests.ShippedFont(file));
+        var data = File.ReadAllBytes(RenderingTextTests.ShippedFont(file));
         var atlas = FontAtlas.Prepare(data, font.codepoints, FontLibrary.BaseSize, font.Advance)!;
         var picture = atlas.picture;
         Assert.Equal(FontAtlas.Width, picture.Width);
