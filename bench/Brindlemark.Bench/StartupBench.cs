@@ -110,5 +110,9 @@ public class StartupBench
 
     /// <summary>The worker's share: both songs and the ambience.</summary>
     [Benchmark]
-    public void RenderMusicInBackground() => GameSounds.CreateBank().renderMusic();
+    public void RenderMusicInBackground()
+    {
+        var (clips, loops) = GameSounds.CreateBank();
+        Task.WaitAll([.. new[] { GameSounds.ForestAmbience, GameSounds.MainSong, GameSounds.GameplaySong }.Select(name => loops.Make(clips[name]))]);
+    }
 }

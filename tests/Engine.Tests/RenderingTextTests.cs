@@ -2,7 +2,7 @@ using Engine;
 
 public class RenderingTextTests
 {
-    static string ShippedFont(string file)
+    internal static string ShippedFont(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -258,10 +258,18 @@ public sealed class AudioMixer : IFrameSystem
         public void MixInto(Span<float> stereo, int outRate)
         {
             if (finished || gone) return;
-            if (!clip.ready) return; // waits at its start, silent, until its samples are in
-            var data = clip.samples;
-            var n = clip.frames;
-            if (n == 0) { finished = true; return; }
+            // Read in the clip's own 16-bit steps; the step's value is folded into the gain. The
+            // samples are taken once: a clip let go meanwhile keeps them for this call.
+            var data = clip.pcm;
+            if (!clip.ready || data.Length == 0)
+            {
+                // Waits at its start, silent, until its samples are in; one let go while it
+                // faded out has nothing more to say.
+                if (released) gone = true;
+                else if (clip.frames == 0 && clip.ready) finished = true;
+                return;
+            }
+            var n = data.Length / clip.channels;
             var stereoClip = clip.channels == 2;
             var rate = clip.sampleRate / (double)outRate;
             var sameRate = clip.sampleRate == outRate;
@@ -295,8 +303,9 @@ public sealed class AudioMixer : IFrameSystem
                     }
                     else l = r = Resampler.Read(data, 1, 0, n, idx, frac, loop);
                 }
-                stereo[f * 2] += l * gain;
-                stereo[f * 2 + 1] += r * gain;
+                var g = gain * AudioClip.Step;
+                stereo[f * 2] += l * g;
+                stereo[f * 2 + 1] += r * g;
                 position += sameRate ? 1.0 : rate;
                 if (position >= n)
                 {

@@ -42,9 +42,10 @@ static class Resampler
 
     /// <summary>
     /// The clip's value at <paramref name="frame"/> + <paramref name="frac"/> on one channel of
-    /// interleaved data; frames outside a one-shot are silence, a loop wraps round.
+    /// interleaved 16-bit data, in the data's own steps; frames outside a one-shot are silence,
+    /// a loop wraps round.
     /// </summary>
-    public static float Read(float[] data, int channels, int channel, int frames, int frame, double frac, bool loop)
+    public static float Read(ReadOnlySpan<short> data, int channels, int channel, int frames, int frame, double frac, bool loop)
     {
         var row = (int)(frac * Phases) * Taps;
         var start = frame - Before;

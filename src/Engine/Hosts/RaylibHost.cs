@@ -195,7 +195,7 @@ public sealed class RaylibHost : EngineHost
         if (fresh)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            target = FrameTarget.Load(w, h);
         }
         FrameRecording.Box? limit = null;
         if (!fresh && frameDrawn && next.Changed(shown, out var damage))

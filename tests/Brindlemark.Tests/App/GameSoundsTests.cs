@@ -8,7 +8,7 @@ public class GameSoundsTests
     static float[] Samples(string name)
     {
         GameSounds.WaitForMusic();
-        return GameSounds.Get(name)!.samples;
+        return GameSounds.Get(name)!.ToFloats();
     }
 
     public static TheoryData<string> AllNames()
@@ -70,7 +70,7 @@ public class GameSoundsTests
     static float CrossingsPerSecond(AudioClip clip)
     {
         // Count over the body of the note, after the glide in.
-        var s = clip.samples;
+        var s = clip.ToFloats();
         var from = (int)(0.03f * clip.sampleRate);
         var to = (int)(0.09f * clip.sampleRate);
         var n = 0;
@@ -87,5 +87,36 @@ public class GameSoundsTests
         Assert.Equal(GameSounds.VoiceCount, GameSounds.voices.Length);
         Assert.Equal(GameSounds.PunctuationCount, GameSounds.punctuations.Length);
         Assert.Null(GameSounds.Get("no_such_sound"));
+    }
+
+    // The renders run on the thread pool and never wait for the test's thread.
+    static void Made(Task rendering) => rendering.Wait();
+
+    [Fact]
+    public void A_loop_is_made_only_when_asked_a_song_let_go_while_it_renders_stays_let_go_and_the_forest_is_kept()
+    {
+        var (clips, loops) = GameSounds.CreateBank();
+        AudioClip main = clips[GameSounds.MainSong], forest = clips[GameSounds.ForestAmbience];
+        Assert.False(main.ready);
+        Assert.False(forest.ready);
+
+        Made(loops.Make(forest));
+        loops.Release(forest);
+        Assert.True(forest.ready);
+
+        var rendering = loops.Make(main);
+        loops.Release(main);
+        Made(rendering);
+        Assert.False(main.ready);
+        Assert.True(main.pcm.IsEmpty);
+
+        Made(loops.Make(main));
+        Assert.True(main.ready);
+        Assert.Equal(main.frames, main.pcm.Length);
+        // A clip that is not one of the loops is left alone.
+        var other = new AudioClip("other", [0.5f], 8000);
+        loops.Release(other);
+        Assert.True(loops.Make(other).IsCompleted);
+        Assert.True(other.ready);
     }
 }

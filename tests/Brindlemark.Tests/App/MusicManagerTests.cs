@@ -112,6 +112,51 @@ public sealed class MusicManagerTests : IDisposable
         Assert.False(song.isPlaying);
     }
 
+    // The renders run on the thread pool and never wait for the test's thread.
+    static void Made(Task rendering) => rendering.Wait();
+
+    [Fact]
+    public void Only_the_song_being_played_holds_its_samples_and_one_let_go_is_made_again_the_same()
+    {
+        AudioClip realMain = GameSounds.mainMusic, realGameplay = GameSounds.gameplayMusic;
+        music.mainMusic = realMain;
+        music.gameplayMusic = realGameplay;
+        void Enter(SceneType scene, AudioClip song)
+        {
+            EnterScene(scene);
+            Made(GameSounds.Make(song)); // the render, on its worker, while the song before fades out
+            Wait(1.5f);
+        }
+
+        Enter(SceneType.Map, realMain);
+        var heard = realMain.ToFloats();
+        Enter(SceneType.Gameplay, realGameplay);
+        Assert.Same(realGameplay, song.clip);
+        Assert.True(realGameplay.ready);
+        Assert.False(realMain.ready);
+        Assert.True(realMain.pcm.IsEmpty);
+
+        // Back to the map, and away again before its song came in: the song made for that
+        // switch is let go too.
+        EnterScene(SceneType.Map);
+        Wait(0.5f);
+        Enter(SceneType.Gameplay, realGameplay);
+        Assert.Same(realGameplay, song.clip);
+        Assert.False(realMain.ready);
+
+        Enter(SceneType.Map, realMain);
+        Assert.Equal(heard, realMain.ToFloats());
+        Assert.False(realGameplay.ready);
+
+        // With the music off, no song is held.
+        store.SetMusic(false);
+        Assert.False(realMain.ready);
+        store.SetMusic(true);
+        Enter(SceneType.Map, realMain);
+        Assert.True(realMain.ready);
+        Assert.True(song.isPlaying);
+    }
+
     [Fact]
     public void Music_turned_off_then_a_switch_then_on_plays_the_song_of_the_current_scene()
     {

@@ -171,4 +171,79 @@ public sealed class AudioMixerTests : IDisposable
         Assert.True(image < 0.5f * 1e-3f, $"image at {rate - hz} Hz: {image}");
         Assert.InRange(device.LargestStep(from), 0f, 0.5f * 2f * MathF.PI * hz / Rate * 1.05f);
     }
+
+    // Clips keep 16-bit samples: what is heard is what was given, within one step of them.
+    [Theory]
+    [InlineData(Rate, 0f)] // copied sample for sample
+    [InlineData(Rate, 0.9f)]
+    [InlineData(22050, 0f)] // brought up through the filter
+    [InlineData(22050, -0.9f)]
+    public void A_clip_is_heard_as_it_was_given_within_one_step_of_its_samples(int rate, float level)
+    {
+        // A slow sine where the filter passes all but nothing of it; a held level where it passes all.
+        var given = new float[rate];
+        for (var i = 0; i < given.Length; i++) given[i] = level != 0f ? level : 0.8f * MathF.Sin(2f * MathF.PI * 3f * i / rate) + 1e-5f * (i % 7);
+        source.clip = new AudioClip("given", given, rate);
+        source.Play();
+        device.Play(0.5f);
+        var from = Rate / 20; // past the start's ramp
+        var step = rate / (float)Rate;
+        var worst = 0f;
+        for (var i = from; i < device.samples.Count; i++)
+        {
+            var at = i * step;
+            var lo = (int)at;
+            var expected = given[lo] + (given[Math.Min(lo + 1, given.Length - 1)] - given[lo]) * (at - lo);
+            worst = Math.Max(worst, MathF.Abs(device.samples[i] - expected));
+        }
+        // The sine's curve between two samples, at 3 Hz, is far inside one step; the filter's own
+        // error on it is what a lower rate adds.
+        Assert.InRange(worst, 0f, rate == Rate ? AudioClip.Step : 2f * AudioClip.Step);
+    }
+
+    [Fact]
+    public void A_sample_outside_full_scale_is_clipped_to_it_and_one_that_is_no_number_is_silence()
+    {
+        var clip = new AudioClip("odd", [1.5f, -3f, float.NaN, float.PositiveInfinity, 0.25f], Rate);
+        Assert.Equal([1f, -1f, 0f, 1f, 0.25f], clip.ToFloats().Select(v => MathF.Round(v, 4)));
+    }
+
+    [Fact]
+    public void A_pending_clip_is_filled_before_it_is_ready_and_never_after()
+    {
+        var clip = AudioClip.Pending("song", 4, Rate);
+        clip.Fill([0.5f, -0.5f]);
+        Assert.Equal([0.5f, -0.5f, 0f, 0f], clip.ToFloats().Select(v => MathF.Round(v, 4)));
+        clip.MarkReady();
+        Assert.Throws<InvalidOperationException>(() => clip.Fill([0.1f]));
+    }
+
+    [Fact]
+    public void A_clip_let_go_while_heard_falls_silent_without_a_fault_and_plays_again_once_filled()
+    {
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, line) => { if (level == Log.Level.Error) errors.Add(line); };
+        try
+        {
+            var clip = Held(0.5f);
+            var samples = clip.ToFloats();
+            source.clip = clip;
+            source.Play();
+            device.Play(0.1f);
+            clip.Release();
+            device.Play(0.1f);
+            Assert.Equal(0f, device.samples[^1]);
+            Assert.Equal(clip.frames, samples.Length); // it keeps its length
+            clip.Fill(samples);
+            clip.MarkReady();
+            device.Play(0.1f);
+            Assert.Equal(0.5f, device.samples[^1], 3);
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Log.Sink = sink;
+        }
+    }
 }

@@ -5,9 +5,10 @@ namespace Brindlemark.App;
 /// <summary>
 /// Every sound of the game, made by our synthesiser once per process and looked up by name.
 /// Effects are rendered at once (on a worker thread when <see cref="Prepare"/> ran first); the
-/// songs and the ambience are long, so they render on a worker thread, from the first time one
-/// of them is asked for, into clips that already exist and are marked ready when filled (a
-/// source waits at the start of a clip that is not).
+/// songs and the ambience are long, so they render on a worker thread when the music first asks
+/// for one (<see cref="Make"/>), into clips that already exist and are marked ready when filled
+/// (a source waits at the start of a clip that is not); a song that stops being played gives its
+/// samples back (<see cref="Release"/>) until it is asked for again.
 /// </summary>
 public static class GameSounds
 {
@@ -19,7 +20,7 @@ public static class GameSounds
 
     /// <summary>
     /// The long loops' rate. Nothing in the songs or the wind reaches above 8 kHz, and at the
-    /// output's rate they would hold some 40 MB more while playing and more still while they
+    /// output's rate they would hold some 20 MB more while playing and more still while they
     /// render; the mixer brings them up through a windowed-sinc filter, which leaves no images.
     /// </summary>
     public const int LoopSampleRate = 22050;
@@ -47,8 +48,7 @@ public static class GameSounds
 
     static readonly object gate = new();
     static Dictionary<string, AudioClip>? clips;
-    static Action? renderMusic;
-    static Task? music;
+    static LoopRenders? loops;
 
     /// <summary>
     /// Starts making the effects on a worker thread, so that a window run does not wait for
@@ -62,80 +62,58 @@ public static class GameSounds
         lock (gate)
         {
             if (clips is not null) return;
-            (clips, renderMusic) = CreateBank();
+            (clips, loops) = CreateBank();
         }
     }
 
     /// <summary>
-    /// The songs take tens of megabytes while they render: a screen that plays none (a level
+    /// Renders the effects and makes the long loops' clips at their final length, silent; the
+    /// loops are made when asked for (<see cref="Make"/>). A screen that plays none (a level
     /// run, the tests of effects) never pays for them.
     /// </summary>
-    static Task StartMusic()
-    {
-        Build();
-        lock (gate)
-        {
-            return music ??= Task.Run(renderMusic!);
-        }
-    }
-
-    /// <summary>
-    /// Renders the effects and makes the long loops' clips at their final length, silent. The
-    /// returned action fills those clips; it may run on any thread.
-    /// </summary>
-    internal static (Dictionary<string, AudioClip> clips, Action renderMusic) CreateBank()
+    internal static (Dictionary<string, AudioClip> clips, LoopRenders loops) CreateBank()
     {
         var made = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in SoundEffects.RenderAll(SampleRate)) made[clip.name] = clip;
         foreach (var clip in ForestSounds.BirdCalls(SampleRate)) made[clip.name] = clip;
 
-        // Only the clips are made now; the working buffers are made by the renders themselves.
-        var loops = new (string name, int frames, Func<SynthBuffer> render)[]
-        {
-            (ForestAmbience, ForestSounds.Frames(LoopSampleRate), ForestSounds.Render),
-            (MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, LoopSampleRate), MusicScores.RenderMain),
-            (GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, LoopSampleRate), MusicScores.RenderGameplay),
-        };
-        var targets = new AudioClip[loops.Length];
-        for (var i = 0; i < loops.Length; i++)
-        {
-            var clip = new AudioClip(loops[i].name, new float[loops[i].frames], LoopSampleRate, 1, ready: false);
-            made[clip.name] = clip;
-            targets[i] = clip;
-        }
+        var renders = new LoopRenders();
+        void Loop(string name, int frames, Func<SynthBuffer> render, bool keep) =>
+            made[name] = renders.Add(name, frames, LoopSampleRate, render, keep);
+        Loop(ForestAmbience, ForestSounds.Frames(LoopSampleRate), ForestSounds.Render, keep: true);
+        Loop(MainSong, Sequencer.Frames(MusicScores.MainTempo, 4, MusicScores.MainBars, LoopSampleRate), MusicScores.RenderMain, keep: false);
+        Loop(GameplaySong, Sequencer.Frames(MusicScores.GameplayTempo, 4, MusicScores.GameplayBars, LoopSampleRate), MusicScores.RenderGameplay, keep: false);
+        return (made, renders);
+    }
 
-        void Render(int i)
-        {
-            var (name, _, render) = loops[i];
-            try
-            {
-                var buffer = render();
-                Array.Copy(buffer.samples, targets[i].samples, targets[i].samples.Length);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Sound '{name}' could not be made ({e.GetType().Name}: {e.Message}); it stays silent");
-            }
-            targets[i].MarkReady(); // a failed one is ready too: silent, never waited for
-        }
+    /// <summary>
+    /// Starts making a long loop's samples on a worker thread, unless they are in or on their
+    /// way; the returned task ends when they are. Any clip that is not one of ours is left alone.
+    /// </summary>
+    public static Task Make(AudioClip? clip)
+    {
+        Build();
+        return loops!.Make(clip);
+    }
 
-        // One after the other, so their working buffers never add up. The wind first: it is quick,
-        // so the map's song hardly waits for it, and a level's forest not at all.
-        void RenderMusic()
-        {
-            for (var i = 0; i < loops.Length; i++) Render(i);
-        }
-        return (made, RenderMusic);
+    /// <summary>Lets a song nobody plays now give its samples back; it is made again when next asked for.</summary>
+    public static void Release(AudioClip? clip)
+    {
+        Build();
+        loops!.Release(clip);
     }
 
     /// <summary>Blocks until the songs and the ambience hold their samples.</summary>
-    public static void WaitForMusic() => StartMusic().Wait();
+    public static void WaitForMusic()
+    {
+        Build();
+        Task.WaitAll([Make(clips![ForestAmbience]), Make(clips[MainSong]), Make(clips[GameplaySong])]);
+    }
 
     /// <summary>The clip of a name; null, with a warning, for a name we do not make.</summary>
     public static AudioClip? Get(string name)
     {
         Build();
-        if (name is MainSong or GameplaySong or ForestAmbience) StartMusic();
         if (clips!.TryGetValue(name, out var clip)) return clip;
         Log.Warning($"No sound named '{name}'");
         return null;

@@ -78,6 +78,8 @@ public sealed class MusicManager : Component
         if (!musicOn || audioSource is null) return;
         var clip = type switch { SongType.Gameplay => gameplayMusic, SongType.Main => mainMusic, _ => null };
         if (type == SongType.None) audioSource.volume = 0f;
+        // Made while the song before fades out: it is ready long before it is needed.
+        GameSounds.Make(clip);
         songSwitch = Switch(songSwitch, audioSource, clip, SongFadeOut, SongFadeIn, riseFromSilence: false, () => songPaused);
     }
 
@@ -89,6 +91,7 @@ public sealed class MusicManager : Component
         if (ambienceAudioSource is null) return;
         var clip = type == AmbienceType.Forest ? ambienceMusic : null;
         if (type == AmbienceType.None) ambienceAudioSource.volume = 0f;
+        GameSounds.Make(clip);
         ambienceSwitch = Switch(ambienceSwitch, ambienceAudioSource, clip, AmbienceFadeOut, AmbienceFadeIn, riseFromSilence: true, () => ambiencePaused);
     }
 
@@ -106,6 +109,7 @@ public sealed class MusicManager : Component
             source.clip = clip;
             source.Play();
             if (paused()) source.Pause(); // an ad is still open: the new clip waits for it
+            if (source == audioSource) ReleaseSongsBut(clip);
         }
         if (source.clip is not null)
             sequence.Append(Fade(source, 0f, fadeOut)).AppendCallback(Start);
@@ -160,7 +164,18 @@ public sealed class MusicManager : Component
         {
             songSwitch?.Kill();
             audioSource.Stop();
+            ReleaseSongsBut(null);
         }
+    }
+
+    /// <summary>
+    /// Songs nobody plays give their samples back until they are asked for again: the one just
+    /// faded out, and one made for a switch that a newer switch replaced.
+    /// </summary>
+    void ReleaseSongsBut(AudioClip? playing)
+    {
+        if (mainMusic != playing) GameSounds.Release(mainMusic);
+        if (gameplayMusic != playing) GameSounds.Release(gameplayMusic);
     }
 
     void Handle_OnChangeAmbience(bool on)
