@@ -9,7 +9,8 @@
 # Measured:
 #   - time from launch to the first frame on screen, for the game the first frame with its first
 #     screen in it (each program logs when it presented it; the middle of three launches, as one
-#     launch varies with the machine's load),
+#     launch varies with the machine's load), and in rows of their own the game's first frame of
+#     all, which may be the boot alone,
 #   - resident memory 5 s after launch,
 #   - CPU (per cent of one core, all threads) over 10 s of the play screen on the first level
 #     and on the largest shipped board, of the map, and of a new player's consent form over
@@ -88,6 +89,12 @@ launch() {
   done
   [ -n "$stamp" ] || { echo "window-bench: $1 showed no frame"; cat "$log"; exit 1; }
   first=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.2f", (b - a) / 1000}')
+  # The game's first frame of all (the boot, before its first screen), for the row beside the first screen's.
+  boot=$first
+  if [ "$mark" = "First scene" ]; then
+    stamp=$(grep -o "First frame presented at [0-9]*" "$log" | grep -o '[0-9]*$' || true)
+    boot=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.2f", (b - a) / 1000}')
+  fi
 }
 
 wait_until() { local left=$(( $1 - $(now_ms) )); [ "$left" -gt 0 ] && sleep "$(awk -v m="$left" 'BEGIN {print m / 1000}')"; }
@@ -145,9 +152,9 @@ still_share() { awk -v from="$1" 'NR > from && /Frames:/ { n += $3; for (i = 1; 
 # The middle of three first frames: two launches here, the third is the measured run's own.
 first_frames() {
   local name=$1; shift
-  launch "$name" "$@"; local a=$first; stop
-  launch "$name" "$@"; local b=$first; stop
-  echo "$a $b"
+  launch "$name" "$@"; local a=$first a0=$boot; stop
+  launch "$name" "$@"; local b=$first b0=$boot; stop
+  echo "$a $b $a0 $b0"
 }
 median3() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 
@@ -161,7 +168,8 @@ game_firsts=$(first_frames first "${game[@]}" --level 0 0 0)
 measure_bare() {
   local name=$1 title=$2 firsts=$3; shift 3
   launch "$name" "$@"
-  printf -v "${name}_first" '%s' "$(median3 $firsts "$first")"
+  read -r f1 f2 _ _ <<<"$firsts"
+  printf -v "${name}_first" '%s' "$(median3 "$f1" "$f2" "$first")"
   wait_until $(( launch + 5000 )); printf -v "${name}_rss" '%s' "$(rss_mb "$pid")"
   wait_until $(( launch + 6000 )); printf -v "${name}_still" '%s' "$(measure_cpu)"
   printf -v "${name}_drag" '%s' "$(measure_cpu drag "$title")"
@@ -174,7 +182,9 @@ measure_bare layered "Layered window" "$layered_firsts" "${layered[@]}"
 # The first level: first frame, memory, play screen.
 game_env=$(returning first)
 launch first "${game[@]}" --level 0 0 0
-game_first=$(median3 $game_firsts "$first")
+read -r f1 f2 b1 b2 <<<"$game_firsts"
+game_first=$(median3 "$f1" "$f2" "$first")
+game_boot=$(median3 "$b1" "$b2" "$boot")
 wait_until $(( launch + 5000 )); game_rss=$(rss_mb "$pid")
 wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); game_still=$(measure_cpu)
 game_still_share=$(still_share "$from")
@@ -184,6 +194,7 @@ stop
 game_env=$(returning largest)
 launch largest "${game[@]}" --level 1 14 15
 large_first=$first
+large_boot=$boot
 wait_until $(( launch + 5000 )); large_rss=$(rss_mb "$pid")
 wait_until $(( launch + 6000 )); from=$(wc -l <"$log"); large_still=$(measure_cpu)
 large_still_share=$(still_share "$from")
@@ -240,6 +251,8 @@ row "measure" "bare" "layered" "game" "game/bare" "game/lay."
 row "--------------------------------------------------" "-------" "-------" "-------" "---------" "---------"
 measure_row "first frame after launch, s (first level)" "$bare_first" "$layered_first" "$game_first"
 measure_row "first frame after launch, s (largest board)" "$bare_first" "$layered_first" "$large_first"
+measure_row "first frame of all (the boot), s (first level)" "$bare_first" "$layered_first" "$game_boot"
+measure_row "first frame of all (the boot), s (largest board)" "$bare_first" "$layered_first" "$large_boot"
 measure_row "resident memory after 5 s, MB (first level)" "$bare_rss" "$layered_rss" "$game_rss"
 measure_row "resident memory after 5 s, MB (largest board)" "$bare_rss" "$layered_rss" "$large_rss"
 measure_row "CPU % of a core, play screen (first level)" "$bare_still" "$layered_still" "$game_still"

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Engine;
 
@@ -8,7 +9,8 @@ namespace Engine;
 /// <c>ENGINE_FRAME_STATS</c> (its value is the seconds between reports; a non-number, or less than half
 /// a second, reports every five). It logs when the first frame reached the screen and when the first
 /// frame with a loaded scene in it did (the first screen a player sees, where the boot alone may show
-/// nothing), then
+/// nothing), each with the code the runtime had compiled by then (what the ReadyToRun images could not hold: on the
+/// main thread it is time on the way to the first screen), then
 /// every few seconds the mean, 95th-percentile and longest time a frame spent working (the
 /// wait for the next frame left out) and how many frames were drawn anew, shown again
 /// without a redraw, or skipped as still, and the memory in use.
@@ -72,7 +74,7 @@ internal sealed class FrameStats
     }
 
     static void ReportPresented(string what) => Log.Info(string.Create(CultureInfo.InvariantCulture,
-        $"{what} presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({SecondsSinceLaunch():0.000} s after launch)"));
+        $"{what} presented at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} ms ({SecondsSinceLaunch():0.000} s after launch; code compiled at run time: {JitInfo.GetCompiledMethodCount(currentThread: true)} methods in {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms on this thread, {JitInfo.GetCompiledMethodCount()} in {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms in all)"));
 
     static double SecondsSinceLaunch()
     {
