@@ -249,8 +249,8 @@ measure_row() { row "$1" "$2" "$3" "$4" "$(ratio "$4" "$2")" "$(ratio "$4" "$3")
 echo
 row "measure" "bare" "layered" "game" "game/bare" "game/lay."
 row "--------------------------------------------------" "-------" "-------" "-------" "---------" "---------"
-measure_row "first frame after launch, s (first level)" "$bare_first" "$layered_first" "$game_first"
-measure_row "first frame after launch, s (largest board)" "$bare_first" "$layered_first" "$large_first"
+measure_row "first screen after launch, s (first level)" "$bare_first" "$layered_first" "$game_first"
+measure_row "first screen after launch, s (largest board)" "$bare_first" "$layered_first" "$large_first"
 measure_row "first frame of all (the boot), s (first level)" "$bare_first" "$layered_first" "$game_boot"
 measure_row "first frame of all (the boot), s (largest board)" "$bare_first" "$layered_first" "$large_boot"
 measure_row "resident memory after 5 s, MB (first level)" "$bare_rss" "$layered_rss" "$game_rss"
