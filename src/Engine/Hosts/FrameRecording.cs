@@ -78,11 +78,24 @@ internal sealed class FrameRecording
     /// <summary>Room for <paramref name="count"/> more vertices, to be filled and then closed by <see cref="EndTriangles"/>.</summary>
     public Span<Vertex> AddVertices(int count)
     {
+        // Grown by a quarter, not doubled: the window keeps two frames of the largest board (each
+        // about 2 MB), and a doubled array is on average a third empty.
         if (vertexCount + count > vertices.Length)
-            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
+            Array.Resize(ref vertices, Math.Max(vertices.Length + vertices.Length / 4, vertexCount + count));
         var span = vertices.AsSpan(vertexCount, count);
         vertexCount += count;
         return span;
+    }
+
+    /// <summary>
+    /// Gives back the room the vertex array grew beyond this frame, but for a sixteenth more: once
+    /// a screen has settled, a frame of the largest board would otherwise keep up to a quarter of its
+    /// 2 MB unused, and the window holds two. A frame that grows later grows the array again.
+    /// </summary>
+    public void TrimExcess()
+    {
+        var keep = Math.Max(4096, vertexCount + vertexCount / 16);
+        if (vertices.Length > keep) Array.Resize(ref vertices, keep);
     }
 
     /// <summary>Closes the vertices added since <paramref name="first"/> as one triangles command.</summary>

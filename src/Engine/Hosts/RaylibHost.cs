@@ -259,6 +259,8 @@ public sealed class RaylibHost : EngineHost
     {
         if (trimFrom < 0 || Input.isPointerHeld || Stopwatch.GetElapsedTime(trimFrom).TotalSeconds < TrimDelaySeconds) return;
         trimFrom = -1;
+        shown.TrimExcess();
+        next.TrimExcess();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }

@@ -198,11 +198,12 @@ internal sealed unsafe class RaylibSurface : IDisposable
                 Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
                 return;
             }
-            // Grown by half again, so a slowly growing frame does not reload every time.
+            // Grown by an eighth again, so a slowly growing frame does not reload every time; the
+            // driver keeps the buffer in the C heap, where more would stay unused.
             if (vao == 0) vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
             if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-            vboVertices = Math.Max(4096, vertices.Length * 3 / 2);
+            vboVertices = Math.Max(4096, vertices.Length + vertices.Length / 8);
             vbo = Rlgl.LoadVertexBuffer(null, vboVertices * stride, true);
             Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
             // Where raylib's default shader reads position, texture coordinate and colour.

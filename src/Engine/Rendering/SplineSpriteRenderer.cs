@@ -10,7 +10,6 @@ namespace Engine;
 public sealed class SplineSpriteRenderer : PointShapeRenderer
 {
     readonly List<Vector2> curve = new();
-    readonly PointBuffer screen = new(64);
     bool closedValue = true, fillValue = true;
     float outlineValue;
     Color outlineColorValue = Color.black;
@@ -89,7 +88,7 @@ public sealed class SplineSpriteRenderer : PointShapeRenderer
         else Rebuild();
         if (outlineThickness <= 0f || curve.Count < 2) return;
         var n = curve.Count;
-        var at = screen.Map(CollectionsMarshal.AsSpan(curve), toScreen);
+        var at = PointBuffer.Shared.Map(CollectionsMarshal.AsSpan(curve), toScreen);
         var px = outlineThickness * ScaleOf(toScreen);
         var segments = closedValue ? n : n - 1;
         for (var i = 0; i < segments; i++)

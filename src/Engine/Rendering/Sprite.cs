@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class Sprite
 {
-    internal Sprite(string name, Rect rect, Vector2[] vertices, Color[] colors)
+    internal Sprite(string name, Rect rect, Vector2[] vertices, ColorRun[] colors)
     {
         this.name = name;
         this.rect = rect;
@@ -24,7 +24,7 @@ public sealed class Sprite
         this.texture = texture;
         textureRegion = region;
         vertices = Array.Empty<Vector2>();
-        colors = Array.Empty<Color>();
+        colors = Array.Empty<ColorRun>();
     }
 
     public string name { get; }
@@ -41,7 +41,13 @@ public sealed class Sprite
     public Rect textureRegion { get; }
 
     internal Vector2[] vertices { get; }
-    internal Color[] colors { get; }
+
+    /// <summary>
+    /// The vertices' colours as runs, in order: every shape of a drawing has one colour, so a colour
+    /// for each vertex would hold the same one many times over (16 bytes each, on sprites of
+    /// thousands of vertices).
+    /// </summary>
+    internal ColorRun[] colors { get; }
     internal int triangleCount => vertices.Length / 3;
 
     /// <summary>A sprite showing <paramref name="region"/> of a texture (whole texture by default).</summary>
@@ -55,17 +61,24 @@ public sealed class Sprite
     }
 }
 
+/// <summary>The vertices of a sprite up to <see cref="end"/> (from the run before) have <see cref="color"/>.</summary>
+internal readonly record struct ColorRun(int end, Color color);
+
 /// <summary>Builds a vector sprite shape by shape, later shapes on top.</summary>
 public sealed class SpriteDrawing
 {
     readonly ShapeMesh mesh = new();
     readonly List<int> scratch = new();
     readonly List<Vector2> outline = new();
-    readonly List<Color> vertexColors = new();
+    readonly List<ColorRun> runs = new();
 
     void Paint(int from, Color color)
     {
-        for (var i = from; i < mesh.vertexCount; i++) vertexColors.Add(color);
+        var end = mesh.vertexCount;
+        if (end == from) return;
+        // Shapes of one colour one after the other make one run.
+        if (runs.Count > 0 && runs[^1].color == color) runs[^1] = new ColorRun(end, color);
+        else runs.Add(new ColorRun(end, color));
     }
 
     public SpriteDrawing Polygon(ReadOnlySpan<Vector2> points, Color color)
@@ -109,7 +122,7 @@ public sealed class SpriteDrawing
     }
 
     public Sprite Build(string name) =>
-        new(name, mesh.Bounds(), mesh.Vertices.ToArray(), vertexColors.ToArray());
+        new(name, mesh.Bounds(), mesh.Vertices.ToArray(), runs.ToArray());
 }
 
 /// <summary>What a sprite renderer paints with: an optional texture that overrides the sprite's, scrolled by an offset.</summary>

@@ -3,36 +3,27 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Puts sprites on a surface for one renderer or image: a vector sprite's triangles mapped and
-/// tinted in buffers it keeps (remapped only when the sprite, mapping or tint changes), or a
-/// texture stretched over a rectangle.
+/// Puts sprites on a surface for a renderer or an image: a vector sprite's triangles mapped and
+/// tinted in the buffer all shapes share (a drawer is drawn only when something of it changed),
+/// or a texture stretched over a rectangle.
 /// </summary>
-internal sealed class SpritePainter
+internal static class SpritePainter
 {
-    readonly PointBuffer screen = new(48);
-    Vector2[]? mappedFrom;
-    Matrix3x2 mappedWith;
-    Color[]? tintedFrom;
-    Color tintedWith;
-
     /// <summary>The triangles of a vector sprite through <paramref name="m"/>, each vertex colour times the tint.</summary>
-    public void DrawTriangles(IDrawSurface surface, Sprite s, in Matrix3x2 m, Color tint)
+    public static void DrawTriangles(IDrawSurface surface, Sprite s, in Matrix3x2 m, Color tint)
     {
         var n = s.vertices.Length;
         if (n < 3) return;
-        if (!ReferenceEquals(mappedFrom, s.vertices) || m != mappedWith)
+        var screen = PointBuffer.Shared;
+        var points = screen.Map(s.vertices, m);
+        var colors = screen.Fill(tint, n);
+        var from = 0;
+        foreach (var run in s.colors)
         {
-            screen.Map(s.vertices, m);
-            mappedFrom = s.vertices;
-            mappedWith = m;
+            colors[from..run.end].Fill(run.color * tint);
+            from = run.end;
         }
-        if (!ReferenceEquals(tintedFrom, s.colors) || tint != tintedWith)
-        {
-            screen.Tint(s.colors, tint, n);
-            tintedFrom = s.colors;
-            tintedWith = tint;
-        }
-        surface.FillTriangles(screen.Points(n), screen.Colors(n));
+        surface.FillTriangles(points, colors);
     }
 
     /// <summary>A texture over the rectangle <paramref name="r"/> through <paramref name="m"/>; the whole texture unless <paramref name="uv"/> picks a part.</summary>

@@ -8,8 +8,6 @@ namespace Engine;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    readonly SpritePainter painter = new();
-
     Sprite? spriteValue;
     bool flipXValue, flipYValue;
     Material? materialValue;
@@ -50,7 +48,7 @@ public sealed class SpriteRenderer : Renderer
             DrawTexture(surface, s, texture, m);
             return;
         }
-        painter.DrawTriangles(surface, s, m, color);
+        SpritePainter.DrawTriangles(surface, s, m, color);
     }
 
     void DrawTexture(IDrawSurface surface, Sprite s, Texture texture, in Matrix3x2 m)

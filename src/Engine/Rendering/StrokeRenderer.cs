@@ -13,8 +13,8 @@ public abstract class StrokeRenderer : Renderer
 
     readonly List<Vector2> points = new();
     readonly List<(float start, float end)> dashes = new();
-    readonly PointBuffer screenBuffer = new();
-    float[] distance = new float[16];
+    // Shared by every stroke drawn on the thread: a stroke is drawn only when it changed.
+    [ThreadStatic] static float[]? distance;
 
     float thicknessValue = 0.05f, dashSizeValue = 4f, dashSpacingValue = 2f, dashOffsetValue;
     Cap capValue = Cap.Butt;
@@ -75,8 +75,8 @@ public abstract class StrokeRenderer : Renderer
         if (n < 2 || thickness <= 0f) return;
         var closed = isClosed && n > 2;
         var count = closed ? n + 1 : n;
-        var screen = screenBuffer.Points(count);
-        if (distance.Length < count) distance = new float[count * 2];
+        var screen = PointBuffer.Shared.Points(count);
+        if (distance is null || distance.Length < count) distance = new float[Math.Max(64, count * 2)];
         var src = CollectionsMarshal.AsSpan(points);
         var total = 0f;
         for (var i = 0; i < count; i++)
@@ -103,6 +103,7 @@ public abstract class StrokeRenderer : Renderer
     void DrawPiece(IDrawSurface surface, ReadOnlySpan<Vector2> screen, float from, float to, float px, Color c, bool caps)
     {
         var count = screen.Length;
+        var distance = StrokeRenderer.distance!;
         var first = true;
         Vector2 start = default, last = default;
         for (var i = 0; i + 1 < count; i++)

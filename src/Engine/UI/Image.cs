@@ -9,7 +9,6 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    readonly SpritePainter painter = new();
     Sprite? spriteValue;
     Texture? textureValue;
     float radiusValue, outlineValue;
@@ -67,6 +66,6 @@ public sealed class Image : Graphic
                   * Matrix3x2.CreateScale(to.width / from.width, to.height / from.height)
                   * Matrix3x2.CreateTranslation(to.x, to.y) * ctx.toScreen;
         if (s.texture is { } tex) SpritePainter.DrawQuad(ctx.surface, tex, from, fit, SpritePainter.RegionIn(s, tex), tint);
-        else painter.DrawTriangles(ctx.surface, s, fit, tint);
+        else SpritePainter.DrawTriangles(ctx.surface, s, fit, tint);
     }
 }

@@ -11,7 +11,16 @@ internal sealed class PointBuffer
     Vector2[] points;
     Color[] colors = Array.Empty<Color>();
 
+    [ThreadStatic] static PointBuffer? shared;
+
     public PointBuffer(int capacity = 16) => points = new Vector2[capacity];
+
+    /// <summary>
+    /// One buffer for every shape drawn on this thread. A shape is drawn again only when it
+    /// changed (else the surface puts back what it recorded), so keeping each shape's own screen
+    /// copy would hold the whole board's points twice to save a mapping now and then.
+    /// </summary>
+    public static PointBuffer Shared => shared ??= new PointBuffer(256);
 
     /// <summary>Room for <paramref name="count"/> points, keeping those already there.</summary>
     public Span<Vector2> Points(int count)
@@ -34,14 +43,24 @@ internal sealed class PointBuffer
     /// </summary>
     public Span<Color> Tint(ReadOnlySpan<Color> source, Color tint, int count)
     {
-        if (colors.Length < count) colors = new Color[Math.Max(count, colors.Length * 2)];
-        var into = colors.AsSpan(0, count);
+        var into = RoomForColors(count);
         for (var i = 0; i < count; i++) into[i] = i < source.Length ? source[i] * tint : tint;
         return into;
     }
 
-    /// <summary>The first <paramref name="count"/> colours of the last <see cref="Tint"/>.</summary>
-    public Span<Color> Colors(int count) => colors.AsSpan(0, count);
+    /// <summary><paramref name="count"/> colours all <paramref name="color"/>.</summary>
+    public Span<Color> Fill(Color color, int count)
+    {
+        var into = RoomForColors(count);
+        into.Fill(color);
+        return into;
+    }
+
+    Span<Color> RoomForColors(int count)
+    {
+        if (colors.Length < count) colors = new Color[Math.Max(count, colors.Length * 2)];
+        return colors.AsSpan(0, count);
+    }
 
     /// <summary>The box around the points, grown by <paramref name="pad"/> on every side; empty for no points.</summary>
     public static Rect Bounds(ReadOnlySpan<Vector2> points, float pad = 0f)

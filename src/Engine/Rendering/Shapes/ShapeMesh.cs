@@ -5,33 +5,31 @@ namespace Engine;
 
 /// <summary>
 /// A triangle list in a renderer's local space, with an optional colour per vertex. The
-/// renderer rebuilds it only when its shape changes; drawing maps it to the screen in
-/// buffers kept from frame to frame, and maps it again only when the mesh, the mapping or the
-/// tint has changed since the last frame.
+/// renderer rebuilds it only when its shape changes. It is drawn only when it, its mapping or
+/// its tint changed (else the surface puts back what it recorded), so it is mapped to the
+/// screen then, in a buffer all shapes share, and keeps no screen copy of its own.
 /// </summary>
 internal sealed class ShapeMesh
 {
     readonly List<Vector2> vertices = new();
+    // Filled only once two vertices differ in colour: until then every coloured vertex is uniformColor.
     readonly List<Color> colors = new();
-    readonly PointBuffer screen = new(48);
-    bool mapped, tinted;
-    Matrix3x2 mappedWith;
-    Color tintedWith;
+    int coloredCount;
+    Color uniformColor;
 
     public int vertexCount => vertices.Count;
-    public bool hasColors => colors.Count > 0;
+    public bool hasColors => coloredCount > 0;
     public ReadOnlySpan<Vector2> Vertices => CollectionsMarshal.AsSpan(vertices);
 
     public void Clear()
     {
         vertices.Clear();
         colors.Clear();
-        mapped = tinted = false;
+        coloredCount = 0;
     }
 
     public void Add(Vector2 a, Vector2 b, Vector2 c)
     {
-        mapped = tinted = false;
         vertices.Add(a);
         vertices.Add(b);
         vertices.Add(c);
@@ -40,11 +38,21 @@ internal sealed class ShapeMesh
     public void Add(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
     {
         // Mixing plain and coloured triangles gives every earlier vertex white.
-        while (colors.Count < vertices.Count) colors.Add(Color.white);
+        var first = vertices.Count;
         Add(a, b, c);
+        var u = coloredCount == 0 ? ca : uniformColor;
+        if (colors.Count == 0 && coloredCount == first && ca == u && cb == u && cc == u)
+        {
+            uniformColor = u;
+            coloredCount += 3;
+            return;
+        }
+        while (colors.Count < coloredCount) colors.Add(uniformColor);
+        while (colors.Count < first) colors.Add(Color.white);
         colors.Add(ca);
         colors.Add(cb);
         colors.Add(cc);
+        coloredCount = colors.Count;
     }
 
     /// <summary>Adds the triangles of a simple polygon, cut into ears.</summary>
@@ -79,26 +87,19 @@ internal sealed class ShapeMesh
     {
         var n = vertices.Count;
         if (n < 3) return;
-        // Most shapes stand still: last frame's screen points are still right.
-        if (!mapped || toScreen != mappedWith)
-        {
-            screen.Map(CollectionsMarshal.AsSpan(vertices), toScreen);
-            mapped = true;
-            mappedWith = toScreen;
-        }
-        var points = screen.Points(n);
-        if (colors.Count == 0)
+        var screen = PointBuffer.Shared;
+        var points = screen.Map(CollectionsMarshal.AsSpan(vertices), toScreen);
+        if (coloredCount == 0)
         {
             surface.FillTriangles(points, tint);
             return;
         }
-        if (!tinted || tint != tintedWith)
-        {
-            screen.Tint(CollectionsMarshal.AsSpan(colors), tint, n);
-            tinted = true;
-            tintedWith = tint;
-        }
-        surface.FillTriangles(points, screen.Colors(n));
+        // Vertices added plain after the coloured ones take the tint alone, as a short colour list gives.
+        var colored = colors.Count > 0
+            ? screen.Tint(CollectionsMarshal.AsSpan(colors), tint, n)
+            : screen.Fill(uniformColor * tint, n);
+        if (colors.Count == 0) colored[coloredCount..].Fill(tint);
+        surface.FillTriangles(points, colored);
     }
 
     public Rect Bounds() => PointBuffer.Bounds(CollectionsMarshal.AsSpan(vertices));
