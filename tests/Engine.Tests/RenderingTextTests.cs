@@ -113,4 +113,34 @@ public class RenderingTextTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_font_lets_go_of_its_file_once_its_atlas_is_made_and_reads_it_again_or_says_it_cannot()
+    {
+        var copy = Path.Combine(Path.GetTempPath(), $"font-{Guid.NewGuid():N}.ttf");
+        File.Copy(ShippedFont("DejaVuSans.ttf"), copy);
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, line) => { if (level == Log.Level.Error) errors.Add(line); };
+        try
+        {
+            var font = FontLibrary.LoadFile(copy);
+            var kept = font.ReadFile();
+            Assert.Same(kept, font.ReadFile());
+
+            font.LetGoOfFile();
+            var again = font.ReadFile();
+            Assert.NotSame(kept, again);
+            Assert.Equal(File.ReadAllBytes(copy), again);
+
+            File.Delete(copy);
+            Assert.Null(font.ReadFile());
+            Assert.Contains(copy, Assert.Single(errors), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            File.Delete(copy);
+        }
+    }
 }

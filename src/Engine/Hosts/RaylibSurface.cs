@@ -282,13 +282,14 @@ internal sealed unsafe class RaylibSurface : IDisposable
     {
         if (font.backend is RFont ready) return ready;
         RFont atlas;
-        if (font.fileData is { } data && font.codepoints.Length > 0)
+        if (font.hasFile && font.codepoints.Length > 0)
         {
             FontAtlas? prepared;
             try
             {
                 // Made on a worker thread when the font was read, if the window was open by then.
-                prepared = font.atlasWork is { } work ? work.Result : FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize, font.Advance);
+                prepared = font.atlasWork is { } work ? work.Result
+                    : font.ReadFile() is { } data ? FontAtlas.Prepare(data, font.codepoints, (int)font.baseSize, font.Advance) : null;
             }
             catch (Exception e) when (e is AggregateException or DllNotFoundException or EntryPointNotFoundException)
             {
@@ -299,6 +300,7 @@ internal sealed unsafe class RaylibSurface : IDisposable
             atlas = prepared?.Upload() ?? default;
             if (atlas.Texture.Id != 0)
             {
+                font.LetGoOfFile();
                 font.backend = atlas;
                 fonts.Add(font);
                 ownAtlases.Add(font);

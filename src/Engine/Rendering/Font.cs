@@ -24,12 +24,13 @@ public sealed class Font
     }
 
     /// <summary>A font read from a TrueType file: advances at <paramref name="baseSize"/> per codepoint.</summary>
-    internal Font(string name, float baseSize, float lineHeight, byte[] fileData, int[] codepoints, float[] advances)
+    internal Font(string name, float baseSize, float lineHeight, byte[] fileData, string filePath, int[] codepoints, float[] advances)
     {
         this.name = name;
         this.baseSize = baseSize;
         this.lineHeight = lineHeight;
-        this.fileData = fileData;
+        keptFile = fileData;
+        this.filePath = filePath;
         this.codepoints = codepoints;
         for (var i = 0; i < codepoints.Length; i++)
         {
@@ -49,8 +50,34 @@ public sealed class Font
     /// <summary>Line height at <see cref="baseSize"/>.</summary>
     public float lineHeight { get; }
 
-    /// <summary>The TrueType file, kept so the window host can build its atlas; null for the fallback.</summary>
-    internal byte[]? fileData { get; }
+    byte[]? keptFile;
+    readonly string? filePath;
+
+    /// <summary>Whether the font comes from a TrueType file the window host can build an atlas from.</summary>
+    internal bool hasFile => filePath is not null;
+
+    /// <summary>
+    /// The TrueType file: the bytes read with the font until its atlas is on the GPU, then read again
+    /// for a later window (a megabyte and a half a font is not worth keeping for that); null, with one
+    /// error logged, when the file can no longer be read.
+    /// </summary>
+    internal byte[]? ReadFile()
+    {
+        if (keptFile is { } kept) return kept;
+        if (filePath is null) return null;
+        try
+        {
+            return File.ReadAllBytes(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{filePath}' could not be read again ({e.GetType().Name}); drawing it with the built-in font");
+            return null;
+        }
+    }
+
+    /// <summary>The atlas is made: the file's bytes are read again if another window needs them.</summary>
+    internal void LetGoOfFile() => keptFile = null;
 
     /// <summary>The characters the atlas holds, all present in the file.</summary>
     internal int[] codepoints { get; }

@@ -106,7 +106,7 @@ public static class FontLibrary
             return null;
         }
         var name = Path.GetFileNameWithoutExtension(path);
-        var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, codepoints, advances);
+        var font = new Font(name, BaseSize, BaseSize * info.LineHeightRatio, bytes, path, codepoints, advances);
         if (atlas) font.atlasWork = Task.Run(() => FontAtlas.Prepare(bytes, codepoints, BaseSize, font.Advance));
         return font;
     }
