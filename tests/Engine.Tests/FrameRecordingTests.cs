@@ -132,7 +132,8 @@ public class FrameRecordingTests
 
     /// <summary>
     /// A closed iris: an opaque disc over the whole window hides every shape before it, so a
-    /// frame that changed only under it is still, and what is drawn over it still counts.
+    /// frame that changed only under it (shapes or the background) is still, and what is drawn
+    /// over it still counts.
     /// </summary>
     [Theory]
     [InlineData("a closed iris", 0f, 1f, 80f, true)]
@@ -154,7 +155,8 @@ public class FrameRecordingTests
         }
 
         var before = Covered(new Scene(), "Loading");
-        var after = Covered(new Scene() with { disc = new Vector2(30, 20), extraShape = true }, "Loading");
+        // The scene under it changed, and so did the background (another screen's camera).
+        var after = Covered(new Scene() with { disc = new Vector2(30, 20), extraShape = true, background = Color.red }, "Loading");
         // Still: a box around nothing. Otherwise a box, or the whole window (a clip among the changes).
         var still = after.Changed(before, out var damage) && damage.isEmpty;
         Assert.True(hidden == still, what);

@@ -52,6 +52,9 @@ internal sealed class FrameRecording
     public int height { get; private set; }
     public uint background { get; private set; }
 
+    /// <summary>True when a cover over the whole window starts what is recorded: the background shows nowhere.</summary>
+    bool covered;
+
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<Command> Commands => commands.AsSpan(0, commandCount);
     public object Resource(int index) => resources[index];
@@ -62,6 +65,7 @@ internal sealed class FrameRecording
         width = frameWidth;
         height = frameHeight;
         background = backgroundRgba;
+        covered = false;
         vertexCount = commandCount = 0;
         resources.Clear();
         strings.Clear();
@@ -70,6 +74,7 @@ internal sealed class FrameRecording
     /// <summary>Forgets what the frame has recorded so far (it is covered), keeping its size and background.</summary>
     public void Restart()
     {
+        covered = true;
         vertexCount = commandCount = 0;
         resources.Clear();
         strings.Clear();
@@ -238,7 +243,10 @@ internal sealed class FrameRecording
     {
         damaged.Clear();
         damage = Box.Empty;
-        if (width != previous.width || height != previous.height || background != previous.background) return false;
+        if (width != previous.width || height != previous.height) return false;
+        // Under a cover over the whole window in both frames (a closed iris while the scene
+        // behind it changes) no pixel of the background shows: another colour there is no change.
+        if (background != previous.background && !(covered && previous.covered)) return false;
         var partial = SameSteps(previous) ? ChangedInPlace(previous, damaged) : ChangedBetween(previous, damaged);
         damage = damaged.union;
         // A box that is not made of numbers (a text placed at no number) cannot say what to

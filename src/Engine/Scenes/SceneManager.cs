@@ -73,6 +73,24 @@ public static class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Builds more of a loaded scene on a later frame: objects made without a parent inside
+    /// <paramref name="build"/> go into <paramref name="scene"/>, as while it was first built.
+    /// </summary>
+    public static void BuildInto(Scene scene, Action build)
+    {
+        var outer = building;
+        building = scene;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            building = outer;
+        }
+    }
+
     public static Scene? GetSceneByName(string sceneName) => loaded.LastOrDefault(s => s.name == sceneName);
 
     /// <summary>Runs the operations asked for on earlier frames.</summary>

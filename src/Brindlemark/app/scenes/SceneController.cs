@@ -106,6 +106,9 @@ public sealed class SceneController : Component
         Controller?.ReplaceScene(type, scene, 0f);
     }
 
+    /// <summary>A scene built over several frames failed after its load: handled as a load that failed.</summary>
+    public void ReportBuildFailure(SceneType type, string reason) => DidFailToLoad?.Invoke(type, reason);
+
     void PlayMusicFor(SceneType type)
     {
         var music = musicManager ?? MusicManager.Manager;

@@ -67,6 +67,9 @@ public sealed class TransitionScreen : Component
         }
     }
 
+    /// <summary>True from a close until the next open: the screen is, or soon will be, covered.</summary>
+    public bool isClosing => !openWanted;
+
     public bool isAnimating => sizeTween is { isActive: true } || pendingStep is { isDone: false };
 
     /// <summary>Builds the iris on its own canvas above everything else.</summary>

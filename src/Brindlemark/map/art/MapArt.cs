@@ -39,7 +39,13 @@ public static class MapArt
         public required CanvasGroup inputGroup;
     }
 
-    public static Parts Create(KingThemeManager themes)
+    /// <summary>World <paramref name="world"/>'s page under <paramref name="parent"/>.</summary>
+    public static WorldPageArt.Page CreatePage(Transform parent, KingThemeManager themes, int world) =>
+        WorldPageArt.Create(parent, world, themes.GetKingTheme(world), GameSounds.Get(GameSounds.LevelsAppear),
+            GameSounds.Get(GameSounds.ContentExpand), GameSounds.Get(GameSounds.ButtonClick));
+
+    /// <summary>The map's canvas, with <paramref name="builtPages"/> (one a world, made out of sight beforehand) as its world pages, or new ones.</summary>
+    public static Parts Create(KingThemeManager themes, IReadOnlyList<WorldPageArt.Page>? builtPages = null)
     {
         var canvas = CanvasLayers.CreateRoot("MapCanvas", CanvasLayers.Content);
         canvas.gameObject.AddComponent<CanvasScreenHelper>();
@@ -64,12 +70,17 @@ public static class MapArt
         var viewport = UiBuild.Box("Pager", worldsView.transform, new Vector2(0f, -205f), new Vector2(1080f, 1060f));
         UiBuild.Image(viewport, Color.clear, raycast: true);
         var content = RectTransform.Create("Content", viewport.transform);
-        var levelsClip = GameSounds.Get(GameSounds.LevelsAppear);
         var expandClip = GameSounds.Get(GameSounds.ContentExpand);
-        var clickClip = GameSounds.Get(GameSounds.ButtonClick);
         var pages = new List<WorldPageArt.Page>();
         for (var w = 0; w < Board.LevelManager.TotalWorlds; w++)
-            pages.Add(WorldPageArt.Create(content.transform, w, themes.GetKingTheme(w), levelsClip, expandClip, clickClip));
+        {
+            if (builtPages is not null && w < builtPages.Count)
+            {
+                builtPages[w].controller.transform.SetParent(content.transform);
+                pages.Add(builtPages[w]);
+            }
+            else pages.Add(CreatePage(content.transform, themes, w));
+        }
         var pager = viewport.gameObject.AddComponent(new HorizontalPager { content = content });
         var dots = DotsArt.Create(worldsView.transform, pages.Count, new Vector2(0f, -800f), GameSounds.Get(GameSounds.SwitchClick));
         pager.SetPageToggles(dots.dotPags.Select(d => d.toggle));
