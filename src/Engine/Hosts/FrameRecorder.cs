@@ -7,7 +7,7 @@ namespace Engine;
 /// <see cref="FrameRecording"/>, lines, discs and rings as triangles, every y turned to the
 /// window's top-left origin. It needs no GPU, so the frame comparison is tested headless.
 /// </summary>
-internal sealed class FrameRecorder : IDrawSurface
+public sealed class FrameRecorder : IDrawSurface
 {
     readonly Stack<Rect> clips = new();
     FrameRecording recording = new();

@@ -9,7 +9,7 @@ namespace Engine;
 /// as commands between them. Kept from one frame to the next, it tells the host whether a
 /// frame looks exactly like the last one and, if not, which part of the window changed.
 /// </summary>
-internal sealed class FrameRecording
+public sealed class FrameRecording
 {
     /// <summary>A vertex as the GPU reads it: position, texture coordinate, colour bytes RGBA.</summary>
     [StructLayout(LayoutKind.Sequential)]
