@@ -24,19 +24,21 @@ public sealed class MapBuilder : Component
 
     protected override void Update()
     {
-        if (pages.Count < worldCount)
-        {
-            BuildPages();
-            return;
-        }
-        GameObject.Destroy(gameObject);
         try
         {
+            if (pages.Count < worldCount)
+            {
+                BuildPages();
+                return;
+            }
+            GameObject.Destroy(gameObject);
             SceneManager.BuildInto(scene, () => MapScene.Create(pages));
         }
         catch (Exception e)
         {
-            // As a map that fails to load: taken down whole, and the failure shown.
+            // A page or the map that fails, on any of these frames, fails as a map that does not load:
+            // taken down whole and the failure shown, never a shut iris left waiting.
+            GameObject.Destroy(gameObject);
             foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
             var reason = $"Building scene '{scene.name}' failed: {e.GetType().Name}: {e.Message}";
             Log.Error(reason);

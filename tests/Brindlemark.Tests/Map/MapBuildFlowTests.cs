@@ -53,6 +53,22 @@ public class MapBuildFlowTests
         Assert.DoesNotContain(rig.app.errors, e => e.Contains("Building", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_page_that_fails_on_a_later_frame_takes_the_map_down_and_shows_the_failure_with_the_iris_open()
+    {
+        using var rig = new PlayRig(0, 2, 5, new PlayerSave { kingdom = new() { ["0"] = 16, ["1"] = 16, ["2"] = 5 } });
+        rig.WaitPlaying();
+        rig.Tap(rig.Play.backButton);
+        rig.WaitFor(() => SceneManager.GetSceneByName("MapScene")?.FindComponent<MapBuilder>() is not null);
+        // The next pages find no world themes.
+        GameObject.Destroy(Brindlemark.Kit.KingThemeManager.Manager!.gameObject);
+
+        rig.WaitFor(() => rig.boot.controller.isStartupFailed && rig.boot.iris.size > 0f);
+        var map = SceneManager.GetSceneByName("MapScene");
+        Assert.True(map is null || map.RootObjects.Count == 0, "the half-built map is taken down");
+        Assert.Single(rig.app.errors, e => e.Contains("Building scene 'MapScene' failed", StringComparison.Ordinal));
+    }
+
     static MapController? MapOf() =>
         SceneManager.GetSceneByName("MapScene") is { isLoaded: true } scene ? scene.FindComponent<MapController>() : null;
 }
