@@ -5,18 +5,21 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-dll=src/Brindlemark/bin/Release/net10.0/Brindlemark.dll
+# The shots run in the build a player gets: the game published as one native program, so a
+# change that works under the runtime's compiler but not ahead of time fails here.
+player=artifacts/player
+game=$player/Brindlemark
 shots=artifacts/shots
 out=$shots/smoke.png
-if [ ! -f "$dll" ] || [ -n "$(find src -name '*.cs' -newer "$dll" | head -n 1)" ]; then
-  dotnet build src/Brindlemark -c Release -nologo -v q || { echo "smoke: build failed"; exit 1; }
+if [ ! -x "$game" ] || [ -n "$(find src -newer "$game" \( -name '*.cs' -o -name '*.csproj' \) | head -n 1)" ]; then
+  dotnet publish src/Brindlemark -c Release -r linux-x64 -o "$player" -nologo -v q || { echo "smoke: publish failed"; exit 1; }
 fi
 command -v Xvfb >/dev/null 2>&1 || { echo "smoke: Xvfb is missing (apt-get install xvfb)"; exit 1; }
 
 rm -rf "$shots"
 # No sound card on a build machine: keep the sound library's complaints out of the log.
 # A screen as big as the fit set's largest window.
-timeout 420 tools/xvfb.sh --screen 1920x1200x24 dotnet "$dll" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
+timeout 420 tools/xvfb.sh --screen 1920x1200x24 "$game" --shots all "$shots" 2> >(grep -v '^ALSA lib' >&2)
 rc=$?
 if [ "$rc" -ne 0 ]; then echo "smoke: the shots exited with $rc"; exit 1; fi
 [ -s "$out" ] || { echo "smoke: $out was not written"; exit 1; }
@@ -100,7 +103,7 @@ open(os.path.join(folder, "save.json"), "wb").write(newer)
 PY
 # No consent form (it would take the first back press) so that Escape quits at once.
 BRINDLEMARK_CONSENT=other BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh bash -c '
-  dotnet "$1" >"$2" 2>&1 &
+  "$1" >"$2" 2>&1 &
   game=$!
   for _ in $(seq 1 100); do grep -q "^\[INFO\] Map opened" "$2" && break; kill -0 $game 2>/dev/null || break; sleep 0.3; done
   sleep 1
@@ -113,7 +116,7 @@ BRINDLEMARK_CONSENT=other BRINDLEMARK_DATA_DIR="$saves" timeout 60 tools/xvfb.sh
   fi
   for _ in $(seq 1 30); do kill -0 $game 2>/dev/null || break; sleep 0.2; done
   kill $game 2>/dev/null
-  wait $game' _ "$dll" "$damaged_log" "$shots/damaged-save.png"
+  wait $game' _ "$game" "$damaged_log" "$shots/damaged-save.png"
 rc=$?
 # No sound card on a build machine: keep the sound library's complaints out of the log.
 grep -v '^ALSA lib' "$damaged_log" >"$damaged_log.tmp" && mv "$damaged_log.tmp" "$damaged_log"
@@ -144,7 +147,7 @@ echo "smoke: app shots checked in $shots"
 # boards in a tall and a wide window: set-up, the banner, the win, the hint pulse, the iris, the
 # shared picture.
 for lang in de ru; do
-  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh dotnet "$dll" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
+  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh "$game" --shots play "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
     { echo "smoke: the play shots ($lang) failed"; exit 1; }
 done
 for lang in en de ru; do
@@ -181,7 +184,7 @@ echo "smoke: ads shots checked in $shots"
 # The map in English (from --shots all), German and Russian: a new player, the main view part way,
 # a world mid-way, a locked world, More.
 for lang in de ru; do
-  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh dotnet "$dll" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
+  BRINDLEMARK_LANG=$lang timeout 120 tools/xvfb.sh "$game" --shots map "$shots" 2> >(grep -v '^ALSA lib' >&2)
   rc=$?
   if [ "$rc" -ne 0 ]; then echo "smoke: the map shots ($lang) exited with $rc"; exit 1; fi
 done
@@ -196,7 +199,7 @@ echo "smoke: map shots checked in $shots"
 # Every kind of screen in five windows, portrait and landscape, in English (from --shots all) and
 # Russian: the map, a world page (also resized from the window before), a dialog, a tall board and
 # its win, the tutorial and settings.
-BRINDLEMARK_LANG=ru timeout 300 tools/xvfb.sh --screen 1920x1200x24 dotnet "$dll" --shots fit "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
+BRINDLEMARK_LANG=ru timeout 300 tools/xvfb.sh --screen 1920x1200x24 "$game" --shots fit "$shots" 2> >(grep -v '^ALSA lib' >&2) ||
   { echo "smoke: the fit shots (ru) failed"; exit 1; }
 for lang in en ru; do
   for size in 531x944 480x640 800x500 1280x720 1920x1080; do

@@ -5,7 +5,10 @@
 #     costs; the yardstick of still screens;
 #   - bench/LayeredWindow draws a still picture once into a render texture, then every frame
 #     that texture plus a dozen moving shapes: the yardstick of a screen whose decoration moves;
-#   - the game as a player has it: a returning player's save, no consent form.
+#   - the game as a player has it: the native program a player gets, a returning player's save,
+#     no consent form.
+# Each bare program runs twice over: as a plain .NET program (`dotnet X.dll`, the runtime's
+# compiler at work) and published native like the game, so the game is weighed against both.
 # Measured:
 #   - time from launch to the first frame on screen, for the game the first frame with its first
 #     screen in it (each program logs when it presented it; the middle of three launches, as one
@@ -21,7 +24,7 @@
 #     before the largest, won by its hints), and of the scene changes play -> map (the back
 #     button) and map -> play (the largest board's button on the map), each checked in the game's
 #     own analytics log to have arrived.
-# Prints one table with the ratios game / bare and game / layered. Usage:
+# Prints one table with the game's figures over each of the four yardsticks. Usage:
 # tools/window-bench.sh [SECONDS] (the length of each measured stretch, 10 by default).
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -30,18 +33,23 @@ seconds=${1:-10}
 if [ -z "${WINDOW_BENCH_DISPLAY:-}" ]; then
   command -v Xvfb >/dev/null 2>&1 || { echo "window-bench: Xvfb is missing (apt-get install xvfb)"; exit 1; }
   command -v xdotool >/dev/null 2>&1 || { echo "window-bench: xdotool is missing (apt-get install xdotool)"; exit 1; }
-  # The game as a player gets it: published for this platform, precompiled.
-  dotnet publish src/Brindlemark -c Release -r linux-x64 --self-contained false -o artifacts/window-bench/game -nologo -v q >/dev/null \
+  # The game as a player gets it: published for this platform as one native program.
+  rm -rf artifacts/window-bench/game
+  dotnet publish src/Brindlemark -c Release -r linux-x64 -o artifacts/window-bench/game -nologo -v q >/dev/null \
     || { echo "window-bench: game build failed"; exit 1; }
   for program in BareWindow LayeredWindow; do
     dotnet build "bench/$program" -c Release -nologo -v q >/dev/null || { echo "window-bench: $program build failed"; exit 1; }
+    dotnet publish "bench/$program" -c Release -r linux-x64 -p:PublishAot=true -o "artifacts/window-bench/$program" -nologo -v q >/dev/null \
+      || { echo "window-bench: native $program build failed"; exit 1; }
   done
   exec tools/xvfb.sh env WINDOW_BENCH_DISPLAY=1 bash "$0" "$@"
 fi
 
-game=(dotnet artifacts/window-bench/game/Brindlemark.dll)
+game=(artifacts/window-bench/game/Brindlemark)
 bare=(dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll)
 layered=(dotnet bench/LayeredWindow/bin/Release/net10.0/LayeredWindow.dll)
+nbare=(artifacts/window-bench/BareWindow/BareWindow)
+nlayered=(artifacts/window-bench/LayeredWindow/LayeredWindow)
 # Each run's log (with the game's frame statistics) stays for a look afterwards.
 work=artifacts/window-bench/logs
 rm -rf "$work" && mkdir -p "$work"
@@ -81,7 +89,7 @@ launch() {
   ENGINE_FRAME_STATS=1 env ${game_env:-} "${@:2}" 2>"$log" >/dev/null &
   pid=$!
   local stamp="" mark="First frame"
-  [ "$2" = "${game[0]}" ] && [ "$3" = "${game[1]}" ] && mark="First scene"
+  [ "$2" = "${game[0]}" ] && mark="First scene"
   for _ in $(seq 300); do
     stamp=$(grep -o "$mark presented at [0-9]*" "$log" | grep -o '[0-9]*$' || true)
     [ -n "$stamp" ] && break
@@ -161,6 +169,8 @@ median3() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 game_env=""
 bare_firsts=$(first_frames bare "${bare[@]}")
 layered_firsts=$(first_frames layered "${layered[@]}")
+nbare_firsts=$(first_frames nbare "${nbare[@]}")
+nlayered_firsts=$(first_frames nlayered "${nlayered[@]}")
 game_env=$(returning launches)
 game_firsts=$(first_frames first "${game[@]}" --level 0 0 0)
 
@@ -178,6 +188,8 @@ measure_bare() {
 game_env=""
 measure_bare bare "Bare window" "$bare_firsts" "${bare[@]}"
 measure_bare layered "Layered window" "$layered_firsts" "${layered[@]}"
+measure_bare nbare "Bare window" "$nbare_firsts" "${nbare[@]}"
+measure_bare nlayered "Layered window" "$nlayered_firsts" "${nlayered[@]}"
 
 # The first level: first frame, memory, play screen.
 game_env=$(returning first)
@@ -243,30 +255,34 @@ consent_still_share=$(still_share "$from")
 stop
 
 ratio() { awk -v g="$1" -v b="$2" 'BEGIN { if (b > 0 && g != "-") printf "%.2f x", g / b; else print "-" }'; }
-row() { printf '| %-50s | %7s | %7s | %7s | %9s | %9s |\n' "$1" "$2" "$3" "$4" "$5" "$6"; }
-# One row: what it measures, then the bare, the layered and the game's figure.
-measure_row() { row "$1" "$2" "$3" "$4" "$(ratio "$4" "$2")" "$(ratio "$4" "$3")"; }
+row() { printf '| %-50s | %7s | %7s | %7s | %7s | %7s | %8s | %8s | %8s | %8s |\n' "$@"; }
+# One row: what it measures, the four yardsticks (bare, layered, then both native), the game's
+# figure, and the game's figure over each yardstick.
+measure_row() { row "$1" "$2" "$3" "$4" "$5" "$6" "$(ratio "$6" "$2")" "$(ratio "$6" "$3")" "$(ratio "$6" "$4")" "$(ratio "$6" "$5")"; }
+# A row against the yardsticks' still screens, first frames or memory: $2 names which.
+against() { local b="bare_$2" l="layered_$2" nb="nbare_$2" nl="nlayered_$2"; measure_row "$1" "${!b}" "${!l}" "${!nb}" "${!nl}" "$3"; }
+game_row() { row "$1" "-" "-" "-" "-" "$2" "-" "-" "-" "-"; }
 echo
-row "measure" "bare" "layered" "game" "game/bare" "game/lay."
-row "--------------------------------------------------" "-------" "-------" "-------" "---------" "---------"
-measure_row "first screen after launch, s (first level)" "$bare_first" "$layered_first" "$game_first"
-measure_row "first screen after launch, s (largest board)" "$bare_first" "$layered_first" "$large_first"
-measure_row "first frame of all (the boot), s (first level)" "$bare_first" "$layered_first" "$game_boot"
-measure_row "first frame of all (the boot), s (largest board)" "$bare_first" "$layered_first" "$large_boot"
-measure_row "resident memory after 5 s, MB (first level)" "$bare_rss" "$layered_rss" "$game_rss"
-measure_row "resident memory after 5 s, MB (largest board)" "$bare_rss" "$layered_rss" "$large_rss"
-measure_row "CPU % of a core, play screen (first level)" "$bare_still" "$layered_still" "$game_still"
-measure_row "CPU % of a core, play screen (largest board)" "$bare_still" "$layered_still" "$large_still"
-measure_row "CPU % of a core, drag (largest board)" "$bare_drag" "$layered_drag" "$large_drag"
-measure_row "CPU % of a core, map" "$bare_still" "$layered_still" "$map_still"
-measure_row "CPU % of a core, consent form over the play screen" "$bare_still" "$layered_still" "$consent_still"
-row "longest frame during the drag, ms" "-" "-" "$large_longest" "-" "-"
-row "longest frame after the drag's first second, ms" "-" "-" "$large_steady" "-" "-"
-row "longest frame, Continue to the next level, ms" "-" "-" "$continue_longest" "-" "-"
-row "longest frame, play -> map (back button), ms" "-" "-" "$map_longest" "-" "-"
-row "longest frame, map -> play (largest board), ms" "-" "-" "$play_longest" "-" "-"
-row "frames not drawn anew, play screen first level, %" "-" "-" "$game_still_share" "-" "-"
-row "frames not drawn anew, play screen largest, %" "-" "-" "$large_still_share" "-" "-"
-row "frames not drawn anew, map, %" "-" "-" "$map_still_share" "-" "-"
-row "frames not drawn anew, consent form, %" "-" "-" "$consent_still_share" "-" "-"
+row "measure" "bare" "layered" "n.bare" "n.lay." "game" "/bare" "/lay." "/n.bare" "/n.lay."
+row "--------------------------------------------------" "-------" "-------" "-------" "-------" "-------" "--------" "--------" "--------" "--------"
+against "first screen after launch, s (first level)" first "$game_first"
+against "first screen after launch, s (largest board)" first "$large_first"
+against "first frame of all (the boot), s (first level)" first "$game_boot"
+against "first frame of all (the boot), s (largest board)" first "$large_boot"
+against "resident memory after 5 s, MB (first level)" rss "$game_rss"
+against "resident memory after 5 s, MB (largest board)" rss "$large_rss"
+against "CPU % of a core, play screen (first level)" still "$game_still"
+against "CPU % of a core, play screen (largest board)" still "$large_still"
+against "CPU % of a core, drag (largest board)" drag "$large_drag"
+against "CPU % of a core, map" still "$map_still"
+against "CPU % of a core, consent form over the play screen" still "$consent_still"
+game_row "longest frame during the drag, ms" "$large_longest"
+game_row "longest frame after the drag's first second, ms" "$large_steady"
+game_row "longest frame, Continue to the next level, ms" "$continue_longest"
+game_row "longest frame, play -> map (back button), ms" "$map_longest"
+game_row "longest frame, map -> play (largest board), ms" "$play_longest"
+game_row "frames not drawn anew, play screen first level, %" "$game_still_share"
+game_row "frames not drawn anew, play screen largest, %" "$large_still_share"
+game_row "frames not drawn anew, map, %" "$map_still_share"
+game_row "frames not drawn anew, consent form, %" "$consent_still_share"
 echo "(logs in $work)"

@@ -58,7 +58,7 @@ public static class ShotSets
         var program = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(program) { UseShellExecute = false };
         // Started as "dotnet Brindlemark.dll", the program to run again is the library beside it.
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet") info.ArgumentList.Add(typeof(ShotSets).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ShotSets).Assembly.GetName().Name + ".dll"));
         foreach (var a in arguments) info.ArgumentList.Add(a);
         try
         {
