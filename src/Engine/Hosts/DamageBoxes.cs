@@ -33,6 +33,9 @@ internal sealed class DamageBoxes
     public void Add(FrameRecording.Box box)
     {
         if (box.isEmpty) return;
+        // Inside a box already there (most of a large change, triangle by triangle): nothing grows.
+        for (var i = 0; i < count; i++)
+            if (Contains(boxes[i], box)) return;
         union = union.Union(box);
         // The cheapest home: the box that grows least for it.
         int best = -1;
@@ -66,6 +69,9 @@ internal sealed class DamageBoxes
             return;
         }
     }
+
+    static bool Contains(FrameRecording.Box outer, FrameRecording.Box b) =>
+        b.left >= outer.left && b.top >= outer.top && b.right <= outer.right && b.bottom <= outer.bottom;
 
     // A box that is no number has no area worth comparing: infinity keeps it from joining by accident
     // but the union still says the whole frame cannot be boxed.

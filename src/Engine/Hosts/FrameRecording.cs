@@ -247,6 +247,9 @@ public sealed class FrameRecording
         // Under a cover over the whole window in both frames (a closed iris while the scene
         // behind it changes) no pixel of the background shows: another colour there is no change.
         if (background != previous.background && !(covered && previous.covered)) return false;
+        // A cover over the whole window coming or going (an iris shutting, or opening on a new
+        // scene) changes it all: nothing is gained by boxing every triangle of the other frame.
+        if (covered != previous.covered) return false;
         var partial = SameSteps(previous) ? ChangedInPlace(previous, damaged) : ChangedBetween(previous, damaged);
         damage = damaged.union;
         // A box that is not made of numbers (a text placed at no number) cannot say what to
