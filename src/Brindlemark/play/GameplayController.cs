@@ -93,7 +93,53 @@ public sealed partial class GameplayController : Component
             store.RemoveFirstTime();
             AdsManager.Manager?.RequestConsent();
         }
-        StartLevel();
+        if (Game?.transitionScreen is { isClosing: true }) StartCoroutine(StartUnderTheIris());
+        else StartLevel();
+    }
+
+    /// <summary>
+    /// The scene came in behind the closing iris (a screen left for this one): the level is set up
+    /// over the next frames, none of which then runs long. The first leaves the frame to the scene
+    /// left, which goes in the next; then the stage (theme, buttons, castle, camera); then the board,
+    /// made out of sight; then the board is shown, the banner put up and the iris opened on the
+    /// whole level. The board takes no touch before the iris opens, and a step that fails takes the
+    /// scene down and is reported as a play screen that did not load, never a shut iris left waiting.
+    /// </summary>
+    IEnumerator StartUnderTheIris()
+    {
+        state = PlayState.Setup;
+        gridManager.isTouchEnabled = false;
+        board.root.SetActive(false);
+        yield return null;
+        if (!SetUpStep(() => StartStage())) yield break;
+        if (_level is not { } level) yield break;
+        yield return null;
+        if (!SetUpStep(() => board.Setup(level, theme, Game?.worldIndex ?? 0))) yield break;
+        yield return null;
+        SetUpStep(() =>
+        {
+            board.root.SetActive(true);
+            OpenOnTheLevel(level);
+        });
+    }
+
+    bool SetUpStep(Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception e)
+        {
+            var scene = gameObject.scene;
+            if (scene is not null)
+                foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
+            var reason = $"Building scene '{scene?.name ?? SceneInfo.Name(SceneType.Gameplay)}' failed: {e.GetType().Name}: {e.Message}";
+            Log.Error(reason);
+            SceneController.Controller?.ReportBuildFailure(SceneType.Gameplay, reason);
+            return false;
+        }
     }
 
     /// <summary>A resized window lays the level out again: camera, board, castle and banner.</summary>
@@ -130,6 +176,15 @@ public sealed partial class GameplayController : Component
     /// <summary>Sets the level at the game position up, in order, and opens the iris on the king.</summary>
     void StartLevel()
     {
+        StartStage();
+        if (_level is null) return;
+        board.Setup(_level, theme, Game?.worldIndex ?? 0);
+        OpenOnTheLevel(_level);
+    }
+
+    /// <summary>Everything of a level but its board and banner: theme, buttons, castle, title and camera.</summary>
+    void StartStage()
+    {
         var game = Game;
         var mode = game?.modeIndex ?? 0;
         var w = game?.worldIndex ?? 0;
@@ -155,10 +210,13 @@ public sealed partial class GameplayController : Component
         SetupKingTheme(mode, w, _level);
         SetupLevelType(w, l);
         ManageCameraSize(_level);
-        board.Setup(_level, theme, w);
-        ShowCitySize(_level.citySize, FrontColors());
+    }
 
-        var d = game?.TransitionCanvasFadeOut(KingScreenPoint(), 0.5f, 0f) ?? 0.85f;
+    /// <summary>The level's banner, then the iris opens on the king; the board takes touches soon after.</summary>
+    void OpenOnTheLevel(Level level)
+    {
+        ShowCitySize(level.citySize, FrontColors());
+        var d = Game?.TransitionCanvasFadeOut(KingScreenPoint(), 0.5f, 0f) ?? 0.85f;
         StartCoroutine(StartSetup(d));
     }
 
