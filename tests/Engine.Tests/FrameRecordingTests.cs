@@ -166,6 +166,27 @@ public class FrameRecordingTests
         Assert.InRange(over.left, 39.5f, 40.5f);
     }
 
+    /// <summary>An iris shutting over the scene, or opening on it: the window is drawn whole, not boxed triangle by triangle.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cover_over_the_whole_window_coming_or_going_asks_for_the_whole_window(bool shutting)
+    {
+        FrameRecording Frame(bool covered)
+        {
+            var recording = new FrameRecording();
+            var recorder = new FrameRecorder();
+            recorder.Begin(recording, 100, 100, Color.black);
+            recorder.FillTriangles(new[] { new Vector2(10, 10), new Vector2(20, 10), new Vector2(10, 20) }, Color.white);
+            if (covered) recorder.Disc(new Vector2(50, 50), 80, Color.black);
+            recorder.End();
+            return recording;
+        }
+
+        var (open, shut) = (Frame(false), Frame(true));
+        Assert.False(shutting ? shut.Changed(open, out _) : open.Changed(shut, out _));
+    }
+
     public static TheoryData<string, Func<Scene, Scene>> WholeChanges => new()
     {
         { "a clip added", s => s with { extraClip = true } },

@@ -134,7 +134,10 @@ public sealed partial class GameplayController : Component
         {
             var scene = gameObject.scene;
             if (scene is not null)
+            {
                 foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
+                SceneManager.UnloadSceneAsync(scene);
+            }
             var reason = $"Building scene '{scene?.name ?? SceneInfo.Name(SceneType.Gameplay)}' failed: {e.GetType().Name}: {e.Message}";
             Log.Error(reason);
             SceneController.Controller?.ReportBuildFailure(SceneType.Gameplay, reason);
