@@ -114,8 +114,10 @@ public sealed partial class GameplayController : Component
         if (!SetUpStep(() => StartStage())) yield break;
         if (_level is not { } level) yield break;
         yield return null;
-        if (!SetUpStep(() => board.Setup(level, theme, Game?.worldIndex ?? 0))) yield break;
+        // Left in the meantime (the stage's back button): the set-up stops where it is.
+        if (state == PlayState.Leaving || !SetUpStep(() => board.Setup(level, theme, Game?.worldIndex ?? 0))) yield break;
         yield return null;
+        if (state == PlayState.Leaving) yield break;
         SetUpStep(() =>
         {
             board.root.SetActive(true);
@@ -123,6 +125,7 @@ public sealed partial class GameplayController : Component
         });
     }
 
+    /// <summary>One step of the set-up under the iris; false when it failed and the screen was taken down.</summary>
     bool SetUpStep(Action step)
     {
         try
