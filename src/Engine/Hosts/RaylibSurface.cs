@@ -26,9 +26,10 @@ internal sealed unsafe class RaylibSurface : IDisposable
 
     /// <summary>
     /// The vertices the GPU buffer holds, a whole number of triangles. Runs go into it one after
-    /// the other and it starts again from the front when full: the driver takes a draw's vertices
-    /// as it is made, so the buffer need not hold a whole frame (2 MB on the largest board, kept by
-    /// the driver beside the frame's own two recordings).
+    /// the other and it starts again from the front when full: a draw reads the vertices the buffer
+    /// held when it was made (the software renderer takes them there and then), so the buffer need
+    /// not hold a whole frame (2 MB on the largest board, kept by the driver beside the frame's own
+    /// two recordings).
     /// </summary>
     const int StreamVertices = 3 * 4096;
 
