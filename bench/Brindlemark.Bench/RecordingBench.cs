@@ -8,14 +8,16 @@ namespace Brindlemark.Bench;
 /// The window's recording of one play-screen frame on the largest board, headless: the draw list
 /// and the UI walked onto the window's recorder, and the frame compared with the one before, as
 /// the window host does each frame. Still: nothing changed. Clouds: the clouds rose a pixel, as
-/// on a fifth of the frames. Anew: everything drawn and recorded again, as every frame was before
-/// the recorder kept what stood.
+/// on a fifth of the frames. Paint: the clouds rose a pixel while a shape on the board came or went,
+/// as when a drag paints a cell on a clouds' step. Anew: everything drawn and recorded again, as
+/// every frame was before the recorder kept what stood.
 /// </summary>
 [MemoryDiagnoser]
 public class RecordingBench
 {
     HeadlessHost host = null!;
     Transform[] clouds = [];
+    Renderer cell = null!;
     FrameRecorder recorder = new();
     FrameRecording shown = new(), next = new();
     bool up;
@@ -25,6 +27,8 @@ public class RecordingBench
     {
         (host, var play) = PlayScreenBench.Open();
         clouds = play.weather.clouds.clouds.Select(c => c.transform).ToArray();
+        // A shape drawn well after the clouds, on the board.
+        cell = DrawList.Sorted[DrawList.Sorted.Count * 3 / 4];
         Record();
         Record();
     }
@@ -55,10 +59,23 @@ public class RecordingBench
     [Benchmark]
     public bool Clouds()
     {
+        MoveClouds();
+        return Record();
+    }
+
+    [Benchmark]
+    public bool Paint()
+    {
+        MoveClouds();
+        cell.enabled = up;
+        return Record();
+    }
+
+    void MoveClouds()
+    {
         // One pixel up, then back down: every call moves them.
         up = !up;
         var by = new Vector3(0f, (up ? 1f : -1f) / Camera.main!.PixelsPerUnit, 0f);
         foreach (var c in clouds) c.position += by;
-        return Record();
     }
 }

@@ -307,6 +307,52 @@ public class FrameRecordingTests
         Assert.InRange(moved.right - moved.left, 96f, 130f);
         Assert.True(moved.bottom - moved.top < 40f);
     }
+    /// <summary>
+    /// A drag on the play screen: a shape behind everything moves (a cloud) while one in front
+    /// comes or goes (a painted cell). What stood between them in the draw order, put back as it
+    /// was, is left out of the boxes, wherever it stands on screen.
+    /// </summary>
+    [Theory]
+    [InlineData("a shape removed", false)]
+    [InlineData("a shape added", true)]
+    public void Shapes_put_back_between_a_move_behind_and_a_change_in_front_are_not_drawn_again(string what, bool add)
+    {
+        using var host = World.WithCamera(out _);
+        DiscRenderer Disc(float x, float y, int order)
+        {
+            var d = World.Make<DiscRenderer>();
+            (d.radius, d.sortingOrder) = (0.3f, order);
+            d.transform.position = new Vector3(x, y, 0);
+            return d;
+        }
+        var cloud = Disc(-2, -3, 0);
+        // A row across the top of the screen, drawn after the cloud and before the cell.
+        for (var x = -2.5f; x <= 2.5f; x += 0.5f) Disc(x, 3, 1);
+        var cell = Disc(0, -3, 2);
+
+        var frames = new[] { new FrameRecording(), new FrameRecording() };
+        var recorder = new FrameRecorder();
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == 2)
+            {
+                cloud.transform.position += new Vector3(0.05f, 0, 0);
+                if (add) Disc(1, -3, 2);
+                else GameObject.Destroy(cell.gameObject);
+            }
+            Runtime.Frame(1f / 60f);
+            recorder.Begin(frames[i % 2], Screen.width, Screen.height, Color.black);
+            DrawList.Draw(recorder);
+            recorder.End();
+        }
+
+        Assert.True(frames[0].Changed(frames[1], out var damage), what);
+        // The row stands 3 units (288 px) above the middle of the 960-pixel window, the changes as far below it.
+        Assert.InRange(damage.top, 700f, 780f);
+        Assert.InRange(damage.left, 270f - 2 * 96 - 30, 270f - 2 * 96);
+        Assert.InRange(damage.right, 270f + (add ? 96 : 0), 270f + (add ? 96 : 0) + 30);
+    }
+
     static void AssertSame(FrameRecording expected, FrameRecording actual, string when)
     {
         Assert.True(MemoryMarshal.AsBytes(expected.Vertices).SequenceEqual(MemoryMarshal.AsBytes(actual.Vertices)), $"{when}: vertices");

@@ -69,6 +69,8 @@ public sealed class FrameRecording
         vertexCount = commandCount = 0;
         resources.Clear();
         strings.Clear();
+        keptCount = 0;
+        keptFrom = null;
     }
 
     /// <summary>Forgets what the frame has recorded so far (it is covered), keeping its size and background.</summary>
@@ -78,6 +80,7 @@ public sealed class FrameRecording
         vertexCount = commandCount = 0;
         resources.Clear();
         strings.Clear();
+        keptCount = 0;
     }
 
     /// <summary>Room for <paramref name="count"/> more vertices, to be filled and then closed by <see cref="EndTriangles"/>.</summary>
@@ -177,6 +180,13 @@ public sealed class FrameRecording
     /// </summary>
     public void CopySpan(FrameRecording from, int first, int end, int firstStep, int endStep)
     {
+        int at = vertexCount, atStep = commandCount;
+        CopyItems(from, first, end, firstStep, endStep);
+        if (vertexCount != at || commandCount != atStep) NoteKept(from, at, atStep, first, firstStep, end, endStep);
+    }
+
+    void CopyItems(FrameRecording from, int first, int end, int firstStep, int endStep)
+    {
         for (var i = Math.Max(0, firstStep - 1); i < endStep; i++)
         {
             ref readonly var c = ref from.commands[i];
@@ -198,6 +208,45 @@ public sealed class FrameRecording
                 t.resource = IndexOf(from.resources[c.resource]);
             }
         }
+    }
+
+    /// <summary>
+    /// A stretch of this frame put back from <see cref="keptFrom"/>: from the place
+    /// (<see cref="first"/>, <see cref="firstStep"/>) to (<see cref="end"/>, <see cref="endStep"/>), as
+    /// vertex and step counts when it began and ended, the same items as that frame holds between
+    /// its own two places. The comparison need not look at them: they are the same by making.
+    /// </summary>
+    struct Kept
+    {
+        public int first, firstStep, end, endStep;
+        public int fromFirst, fromFirstStep, fromEnd, fromEndStep;
+    }
+
+    Kept[] kept = new Kept[64];
+    int keptCount;
+    FrameRecording? keptFrom;
+
+    void NoteKept(FrameRecording from, int at, int atStep, int first, int firstStep, int end, int endStep)
+    {
+        // Spans are put back from the frame before, all of one frame.
+        if (keptFrom is not null && keptFrom != from) keptCount = 0;
+        keptFrom = from;
+        // Drawers kept one after the other that stood one after the other make one stretch.
+        if (keptCount > 0)
+        {
+            ref var last = ref kept[keptCount - 1];
+            if (last.end == at && last.endStep == atStep && last.fromEnd == first && last.fromEndStep == firstStep)
+            {
+                (last.end, last.endStep, last.fromEnd, last.fromEndStep) = (vertexCount, commandCount, end, endStep);
+                return;
+            }
+        }
+        if (keptCount == kept.Length) Array.Resize(ref kept, kept.Length * 2);
+        kept[keptCount++] = new Kept
+        {
+            first = at, firstStep = atStep, end = vertexCount, endStep = commandCount,
+            fromFirst = first, fromFirstStep = firstStep, fromEnd = end, fromEndStep = endStep,
+        };
     }
 
     /// <summary>A clip rectangle in window pixels, top-left origin.</summary>
@@ -309,13 +358,50 @@ public sealed class FrameRecording
     /// </summary>
     bool ChangedBetween(FrameRecording previous, DamageBoxes damage)
     {
+        if (!KeptInOrder(previous)) return ChangedBetween(previous, default, Cursor.End(this), default, Cursor.End(previous), damage);
+        // What was put back from the frame before is the same there: only the stretches between
+        // are walked. Walked from the ends of the whole frame instead, a shape added or removed
+        // on the board while the clouds behind it moved would take in everything between them.
         Cursor a = default, b = default;
-        while (!a.AtEnd(this) && !b.AtEnd(previous) && SameItem(a, previous, b))
+        for (var i = 0; i < keptCount; i++)
+        {
+            ref readonly var k = ref kept[i];
+            if (!ChangedBetween(previous, a, At(k.first, k.firstStep), b, previous.At(k.fromFirst, k.fromFirstStep), damage)) return false;
+            (a, b) = (At(k.end, k.endStep), previous.At(k.fromEnd, k.fromEndStep));
+        }
+        return ChangedBetween(previous, a, Cursor.End(this), b, Cursor.End(previous), damage);
+    }
+
+    /// <summary>True when what this frame put back came from <paramref name="previous"/> and stands there in the same order.</summary>
+    bool KeptInOrder(FrameRecording previous)
+    {
+        if (keptFrom != previous || keptCount == 0) return false;
+        for (var i = 1; i < keptCount; i++)
+            if (kept[i].fromFirst < kept[i - 1].fromEnd || kept[i].fromFirstStep < kept[i - 1].fromEndStep) return false;
+        return true;
+    }
+
+    /// <summary>The place of the next item recorded when the frame held <paramref name="vertex"/> vertices and <paramref name="step"/> steps.</summary>
+    Cursor At(int vertex, int step)
+    {
+        // Triangles recorded then may have joined the step before.
+        if (step > 0)
+        {
+            ref readonly var c = ref commands[step - 1];
+            if (c.kind == Kind.Triangles && vertex >= c.first && vertex < c.first + c.count)
+                return new Cursor { command = step - 1, triangle = (vertex - c.first) / 3 };
+        }
+        return new Cursor { command = step };
+    }
+
+    /// <summary>The items of this frame from <paramref name="a"/> to <paramref name="endA"/> against those of <paramref name="previous"/> from <paramref name="b"/> to <paramref name="endB"/>.</summary>
+    bool ChangedBetween(FrameRecording previous, Cursor a, Cursor endA, Cursor b, Cursor endB, DamageBoxes damage)
+    {
+        while (endA.After(a) && endB.After(b) && SameItem(a, previous, b))
         {
             a.Next(this);
             b.Next(previous);
         }
-        Cursor endA = Cursor.End(this), endB = Cursor.End(previous);
         while (endA.After(a) && endB.After(b))
         {
             Cursor lastA = endA, lastB = endB;
@@ -369,8 +455,6 @@ public sealed class FrameRecording
             f.commands[command].kind == Kind.Triangles ? f.commands[command].count / 3 : 1;
 
         public static Cursor End(FrameRecording f) => new() { command = f.commandCount };
-
-        public readonly bool AtEnd(FrameRecording f) => command >= f.commandCount;
 
         public readonly bool After(Cursor other) =>
             command > other.command || (command == other.command && triangle > other.triangle);

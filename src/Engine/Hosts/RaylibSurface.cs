@@ -7,10 +7,11 @@ using RFont = Raylib_cs.Font;
 namespace Engine;
 
 /// <summary>
-/// Sends a recorded frame to the GPU: the whole vertex array in one upload, then one draw
-/// for each run of triangles that share a texture, through raylib's own shader so that the
-/// texts raylib draws between them blend the same way. Culling is off, so triangles come in
-/// either winding. Drawing can be limited to a part of the window (the part that changed).
+/// Sends a recorded frame to the GPU: one draw for each run of triangles that share a texture,
+/// through raylib's own shader so that the texts raylib draws between them blend the same way,
+/// each run streamed through one small vertex buffer just before its draw. Culling is off, so
+/// triangles come in either winding. Drawing can be limited to a part of the window (the part
+/// that changed).
 /// </summary>
 internal sealed unsafe class RaylibSurface : IDisposable
 {
@@ -22,7 +23,18 @@ internal sealed unsafe class RaylibSurface : IDisposable
     readonly Stack<FrameRecording.Box> clips = new();
     byte[] utf8 = new byte[256];
     uint vao, vbo;
-    int vboVertices;
+
+    /// <summary>
+    /// The vertices the GPU buffer holds, a whole number of triangles. Runs go into it one after
+    /// the other and it starts again from the front when full: a draw reads the vertices the buffer
+    /// held when it was made (the software renderer takes them there and then), so the buffer need
+    /// not hold a whole frame (2 MB on the largest board, kept by the driver beside the frame's own
+    /// two recordings).
+    /// </summary>
+    const int StreamVertices = 3 * 4096;
+
+    int streamAt;
+    FrameRecording.Vertex* frameVertices;
 
     /// <summary>
     /// Draws <paramref name="frame"/> into the bound frame target. With a <paramref name="limit"/>
@@ -32,7 +44,23 @@ internal sealed unsafe class RaylibSurface : IDisposable
     public void Draw(FrameRecording frame, FrameRecording.Box? limit)
     {
         Rlgl.DisableBackfaceCulling();
-        Upload(frame.Vertices);
+        MakeBuffer();
+        fixed (FrameRecording.Vertex* p = frame.Vertices)
+        {
+            frameVertices = p;
+            try
+            {
+                DrawBoxes(frame, limit);
+            }
+            finally
+            {
+                frameVertices = null;
+            }
+        }
+    }
+
+    void DrawBoxes(FrameRecording frame, FrameRecording.Box? limit)
+    {
         var boxes = frame.ChangedBoxes;
         if (limit is not { } whole)
         {
@@ -77,7 +105,7 @@ internal sealed unsafe class RaylibSurface : IDisposable
                     if (!bound) { Bind(frame.width, height); bound = true; }
                     Rlgl.EnableTexture(id);
                     if (limit is not null) DrawInside(c, step, reach);
-                    else Rlgl.DrawVertexArray(c.first, c.count);
+                    else DrawVertices(c.first, c.count);
                     break;
                 case FrameRecording.Kind.Text:
                     if (limit is not null && !Overlaps(new FrameRecording.Box(c.left, c.top, c.right, c.bottom), reach)) break;
@@ -158,10 +186,10 @@ internal sealed unsafe class RaylibSurface : IDisposable
                 runEnd = to;
                 continue;
             }
-            if (runFirst >= 0) Rlgl.DrawVertexArray(runFirst, runEnd - runFirst);
+            if (runFirst >= 0) DrawVertices(runFirst, runEnd - runFirst);
             (runFirst, runEnd) = (from, to);
         }
-        if (runFirst >= 0) Rlgl.DrawVertexArray(runFirst, runEnd - runFirst);
+        if (runFirst >= 0) DrawVertices(runFirst, runEnd - runFirst);
     }
 
     /// <summary>Whether two boxes share any pixel; a box touching the other's edge counts, as the GPU may colour that pixel.</summary>
@@ -187,32 +215,35 @@ internal sealed unsafe class RaylibSurface : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    void Upload(ReadOnlySpan<FrameRecording.Vertex> vertices)
+    /// <summary>Draws the frame's vertices from <paramref name="first"/>, through the buffer, in as many pieces as it takes.</summary>
+    void DrawVertices(int first, int count)
     {
-        if (vertices.Length == 0) return;
         var stride = sizeof(FrameRecording.Vertex);
-        fixed (FrameRecording.Vertex* p = vertices)
+        while (count > 0)
         {
-            if (vao != 0 && vertices.Length <= vboVertices)
-            {
-                Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
-                return;
-            }
-            // Grown by an eighth again, so a slowly growing frame does not reload every time; the
-            // driver keeps the buffer in the C heap, where more would stay unused.
-            if (vao == 0) vao = Rlgl.LoadVertexArray();
-            Rlgl.EnableVertexArray(vao);
-            if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-            vboVertices = Math.Max(4096, vertices.Length + vertices.Length / 8);
-            vbo = Rlgl.LoadVertexBuffer(null, vboVertices * stride, true);
-            Rlgl.UpdateVertexBuffer(vbo, p, vertices.Length * stride, 0);
-            // Where raylib's default shader reads position, texture coordinate and colour.
-            var locs = Rlgl.GetShaderLocsDefault();
-            Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, stride, 0);
-            Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 8);
-            Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 16);
-            Rlgl.DisableVertexArray();
+            if (streamAt == StreamVertices) streamAt = 0;
+            var n = Math.Min(count, StreamVertices - streamAt);
+            Rlgl.UpdateVertexBuffer(vbo, frameVertices + first, n * stride, streamAt * stride);
+            Rlgl.DrawVertexArray(streamAt, n);
+            streamAt += n;
+            first += n;
+            count -= n;
         }
+    }
+
+    void MakeBuffer()
+    {
+        if (vao != 0) return;
+        var stride = sizeof(FrameRecording.Vertex);
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, StreamVertices * stride, true);
+        // Where raylib's default shader reads position, texture coordinate and colour.
+        var locs = Rlgl.GetShaderLocsDefault();
+        Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, stride, 0);
+        Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, stride, 8);
+        Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, stride, 16);
+        Rlgl.DisableVertexArray();
     }
 
     static void Attribute(int location, int components, int type, bool normalized, int stride, int offset)

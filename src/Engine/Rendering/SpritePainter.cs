@@ -15,15 +15,24 @@ internal static class SpritePainter
         var n = s.vertices.Length;
         if (n < 3) return;
         var screen = PointBuffer.Shared;
-        var points = screen.Map(s.vertices, m);
-        var colors = screen.Fill(tint, n);
-        var from = 0;
-        foreach (var run in s.colors)
+        var runs = s.colors;
+        var run = 0;
+        // In pieces, so the buffer stays small beside the largest drawing (a castle of 31,000
+        // vertices); the recorder joins the pieces into one run of triangles again.
+        for (var at = 0; at < n; at += PointBuffer.Piece)
         {
-            colors[from..run.end].Fill(run.color * tint);
-            from = run.end;
+            var end = Math.Min(n, at + PointBuffer.Piece);
+            var points = screen.Map(s.vertices.AsSpan(at, end - at), m);
+            var colors = screen.Fill(tint, end - at);
+            for (var from = at; run < runs.Length && from < end;)
+            {
+                var to = Math.Min(end, runs[run].end);
+                colors[(from - at)..(to - at)].Fill(runs[run].color * tint);
+                from = to;
+                if (to == runs[run].end) run++;
+            }
+            surface.FillTriangles(points, colors);
         }
-        surface.FillTriangles(points, colors);
     }
 
     /// <summary>A texture over the rectangle <paramref name="r"/> through <paramref name="m"/>; the whole texture unless <paramref name="uv"/> picks a part.</summary>

@@ -13,6 +13,9 @@ internal sealed class PointBuffer
 
     [ThreadStatic] static PointBuffer? shared;
 
+    /// <summary>The most vertices a large shape maps at once, a whole number of triangles: it is drawn in pieces of this size.</summary>
+    public const int Piece = 3 * 1024;
+
     public PointBuffer(int capacity = 16) => points = new Vector2[capacity];
 
     /// <summary>
