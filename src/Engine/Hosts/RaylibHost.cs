@@ -47,6 +47,7 @@ public sealed class RaylibHost : EngineHost
         this.audio = audio;
         audio?.Feed(mixer);
         mixer.output = audio;
+        mixer.deviceMissing = audio is null;
         ScreenCapture.writer = CaptureLastFrame;
         SceneManager.sceneLoaded += _ =>
         {
