@@ -77,6 +77,7 @@ public sealed class RaylibHost : EngineHost
         NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = RaylibAudioOutput.StartOpening();
+        GlfwInputHook.StartFinding();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
