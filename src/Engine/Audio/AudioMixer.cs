@@ -46,6 +46,12 @@ public sealed class AudioMixer : IFrameSystem
 
     public int order => 100;
 
+    /// <summary>
+    /// Set by the window when the machine has no sound device: whatever plays is heard nowhere,
+    /// so sound that costs time and memory to make (a song) need not be made.
+    /// </summary>
+    public bool deviceMissing { get; set; }
+
     public IAudioOutput? output
     {
         get => currentOutput;

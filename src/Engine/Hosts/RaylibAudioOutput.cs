@@ -39,10 +39,22 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     RaylibAudioOutput(AudioStream stream) => this.stream = stream;
 
-    /// <summary>Opens the device and a stream fed by <paramref name="mixer"/>; null (logged) when the machine has no sound.</summary>
-    public static RaylibAudioOutput? Open(AudioMixer mixer)
+    /// <summary>
+    /// Starts opening the device on a worker thread, so that the window can open meanwhile: the
+    /// audio device has nothing to do with the window, and finding and opening it (or finding
+    /// there is none) takes some milliseconds that the first screen would otherwise wait for. The
+    /// stream plays silence until <see cref="Feed"/> gives it the mixer.
+    /// </summary>
+    public static Task<RaylibAudioOutput?> StartOpening()
     {
+        // On this thread: the native environment must not change while the window's libraries read it.
         AskForShortQueue();
+        return Task.Run(Open);
+    }
+
+    /// <summary>Opens the device and a stream; null (logged) when the machine has no sound.</summary>
+    static RaylibAudioOutput? Open()
+    {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -57,11 +69,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.CloseAudioDevice();
             return null;
         }
-        pulling = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new RaylibAudioOutput(stream);
     }
+
+    /// <summary>Lets the device's thread pull its samples from <paramref name="mixer"/>.</summary>
+    public void Feed(AudioMixer mixer) => pulling = mixer;
 
     /// <summary>
     /// Sets the queue's length where the native side reads it: .NET keeps a copy of the environment

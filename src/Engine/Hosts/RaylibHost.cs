@@ -39,16 +39,20 @@ public sealed class RaylibHost : EngineHost
     bool frameDrawn;
     bool disposed;
     long trimFrom = -1;
+    bool sceneCame;
 
-    RaylibHost(int width, int height) : base(new RealClock(), width, height)
+    RaylibHost(int width, int height, RaylibAudioOutput? audio) : base(new RealClock(), width, height)
     {
         focused = Raylib.IsWindowFocused();
-        audio = RaylibAudioOutput.Open(mixer);
+        this.audio = audio;
+        audio?.Feed(mixer);
         mixer.output = audio;
+        mixer.deviceMissing = audio is null;
         ScreenCapture.writer = CaptureLastFrame;
         SceneManager.sceneLoaded += _ =>
         {
             trimFrom = Stopwatch.GetTimestamp();
+            sceneCame = true;
             stats?.SceneLoaded();
         };
     }
@@ -72,11 +76,14 @@ public sealed class RaylibHost : EngineHost
         MoveToScratchFolder(app.folderName);
         NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var audio = RaylibAudioOutput.StartOpening();
+        GlfwInputHook.StartFinding();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened (no usable display or OpenGL driver)");
+            audio.Result?.Dispose();
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -84,7 +91,7 @@ public sealed class RaylibHost : EngineHost
         FitToMonitor(width, height);
         if (GlfwInputHook.Install() is { } noHook)
             Log.Warning($"Mouse clicks are read once a frame ({noHook}): a press and release inside one frame count as a click");
-        var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var host = new RaylibHost(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), audio.Result);
         FontLibrary.prepareAtlases = true;
         return host;
     }
@@ -143,7 +150,10 @@ public sealed class RaylibHost : EngineHost
             var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
             stats?.Record(work, lastFrame);
             var fps = Application.targetFrameRate;
-            if (fps > 0) WaitUntil(start, 1.0 / fps);
+            // Until the first scene has come in, a frame that leaves one to build is followed at
+            // once: the boot frame asks for the first screen, and waiting out the rest of its
+            // frame would only put the first screen off.
+            if (fps > 0 && (sceneCame || !SceneManager.hasPending)) WaitUntil(start, 1.0 / fps);
         }
     }
 
@@ -198,7 +208,11 @@ public sealed class RaylibHost : EngineHost
             target = FrameTarget.Load(w, h);
         }
         FrameRecording.Box? limit = null;
-        if (!fresh && frameDrawn && next.Changed(shown, out var damage))
+        // Over a frame of nothing but the background (the boot's), the whole window is drawn:
+        // there is nothing on screen to keep, and comparing every shape of a first screen with
+        // nothing costs milliseconds on the way to it.
+        var overEmpty = shown.commandCount == 0 && next.commandCount > 0;
+        if (!fresh && frameDrawn && !overEmpty && next.Changed(shown, out var damage))
         {
             // Nothing changed, or only outside the window: what is on screen stays true.
             var box = Clamp(damage, w, h);

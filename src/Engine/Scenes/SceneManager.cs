@@ -45,6 +45,9 @@ public static class SceneManager
     /// <summary>Objects made without a parent go into the scene being built, else the boot scene.</summary>
     internal static Scene SceneForNewObjects => building ?? bootScene;
 
+    /// <summary>True while a load or an unload asked for waits for the next frame.</summary>
+    internal static bool hasPending => pending.Count > 0;
+
     public static void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
 
     public static bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);

@@ -158,6 +158,40 @@ public sealed class MusicManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_sound_device_no_song_or_ambience_is_made_and_the_switches_go_on_as_usual()
+    {
+        AudioClip realMain = GameSounds.mainMusic, realGameplay = GameSounds.gameplayMusic;
+        music.mainMusic = realMain;
+        music.gameplayMusic = realGameplay;
+        GameSounds.Release(realMain);
+        GameSounds.Release(realGameplay);
+        world.host.Mixer.deviceMissing = true;
+
+        EnterScene(SceneType.Map);
+        Wait(1.5f);
+        EnterScene(SceneType.Gameplay);
+        Wait(2.5f);
+        Assert.Same(realGameplay, song.clip);
+        Assert.True(song.isPlaying);
+        Assert.Same(forest, ambience.clip);
+        Made(EveryRenderAskedFor());
+        foreach (var clip in new[] { realMain, realGameplay })
+        {
+            Assert.False(clip.ready);
+            Assert.True(clip.pcm.IsEmpty);
+        }
+
+        // With a device the song asked for is made.
+        world.host.Mixer.deviceMissing = false;
+        EnterScene(SceneType.Map);
+        Made(EveryRenderAskedFor());
+        Assert.True(realMain.ready);
+    }
+
+    // The loops render one after the other: the kept forest's task ends after every render asked for before it.
+    static Task EveryRenderAskedFor() => GameSounds.Make(GameSounds.ambienceMusic);
+
+    [Fact]
     public void Music_turned_off_then_a_switch_then_on_plays_the_song_of_the_current_scene()
     {
         EnterScene(SceneType.Map);

@@ -49,6 +49,33 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Fact]
+    public void Dialogues_read_ahead_are_taken_by_the_next_registry_created_and_only_by_it()
+    {
+        var ahead = new FakeFileSystem(files.dataPath);
+        var german = TutorialDialogueFile.Name("de");
+        ahead.planted[german] = "{";
+        TutorialManager.Preload((string name, out string problem) =>
+        {
+            problem = "";
+            return ahead.ReadDataText(name);
+        });
+
+        var first = Create();
+
+        // What was read ahead, the broken file with it, its fault logged once; nothing read again.
+        Assert.Empty(files.reads);
+        Assert.Equal(LocalizationManager.Codes.Count, ahead.reads.Count);
+        Assert.False(first.langDialogues.ContainsKey("de"));
+        Assert.Equal(5, first.langDialogues["ru"].Count);
+        Assert.Contains(Errors, e => e.Contains(german));
+        Assert.Equal(first.GetDialogueData("en", 0).conversationBlock[0].text, first.GetDialogueData("de", 0).conversationBlock[0].text);
+
+        var second = Create();
+        Assert.Equal(5, second.langDialogues["de"].Count);
+        Assert.Equal(LocalizationManager.Codes.Count, files.reads.Count);
+    }
+
+    [Fact]
     public void The_languages_share_each_levels_blocks_pictures_and_moods()
     {
         var manager = Create();

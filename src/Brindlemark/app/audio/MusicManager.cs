@@ -71,6 +71,13 @@ public sealed class MusicManager : Component
 
     public static AmbienceType AmbienceTypeForScene(SceneType scene) => SceneInfo.RowOf(scene)?.ambience ?? AmbienceType.None;
 
+    /// <summary>
+    /// False on a machine without a sound device: the songs and the ambience, some 6 MB of samples
+    /// and a tenth of a second of a core each to make, are then not made; their sources play on
+    /// silently at the start of clips that never come in, as they would wait for a render.
+    /// </summary>
+    static bool heard => EngineHost.current?.Mixer.deviceMissing != true;
+
     public void PlaySongType(SongType type)
     {
         if (type == currentSongType && audioSource is { isPlaying: true }) return;
@@ -79,7 +86,7 @@ public sealed class MusicManager : Component
         var clip = type switch { SongType.Gameplay => gameplayMusic, SongType.Main => mainMusic, _ => null };
         if (type == SongType.None) audioSource.volume = 0f;
         // Made while the song before fades out: it is ready long before it is needed.
-        GameSounds.Make(clip);
+        if (heard) GameSounds.Make(clip);
         songSwitch = Switch(songSwitch, audioSource, clip, SongFadeOut, SongFadeIn, riseFromSilence: false, () => songPaused);
     }
 
@@ -91,7 +98,7 @@ public sealed class MusicManager : Component
         if (ambienceAudioSource is null) return;
         var clip = type == AmbienceType.Forest ? ambienceMusic : null;
         if (type == AmbienceType.None) ambienceAudioSource.volume = 0f;
-        GameSounds.Make(clip);
+        if (heard) GameSounds.Make(clip);
         ambienceSwitch = Switch(ambienceSwitch, ambienceAudioSource, clip, AmbienceFadeOut, AmbienceFadeIn, riseFromSilence: true, () => ambiencePaused);
     }
 

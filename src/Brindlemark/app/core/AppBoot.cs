@@ -34,13 +34,15 @@ public sealed class AppBoot
     public MusicManager music { get; private init; } = null!;
 
     /// <summary>
-    /// Starts, on worker threads, what the first screen needs and the window does not: the two
-    /// fonts with their atlases, the sound effects and the level catalogue from the shipped data
-    /// folder. Called just before the window opens, so that the reading goes on while it does.
+    /// Starts, on worker threads, what the boot and the first screen need and the window does not:
+    /// the two fonts with their atlases, the sound effects, the level catalogue and the tutorial's
+    /// dialogues from the shipped data folder. Called just before the window opens, so that the reading goes on while it does.
     /// </summary>
     public static void ReadWhileTheWindowOpens()
     {
-        LevelManager.Preload(new DesktopFileSystem(GameIdentity.app).ReadDataText);
+        var files = new DesktopFileSystem(GameIdentity.app);
+        LevelManager.Preload(files.ReadDataText);
+        TutorialManager.Preload(files.ReadDataText);
         FontLibrary.Preload("DejaVuSans.ttf");
         FontLibrary.Preload("DejaVuSans-Bold.ttf");
         GameSounds.Prepare();

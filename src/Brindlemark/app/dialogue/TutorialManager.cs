@@ -1,4 +1,5 @@
 using Brindlemark.App;
+using Brindlemark.Board;
 using Engine;
 
 namespace Brindlemark.App;
@@ -20,10 +21,33 @@ public sealed class TutorialManager : Component
     /// <summary>The same for the several-size mode.</summary>
     public readonly Dictionary<string, List<DialogueData?>> langDialoguesMulti = new(StringComparer.Ordinal);
 
+    /// <summary>Every language's dialogues of both modes, as read and checked; a language whose file failed is missing.</summary>
+    sealed record Dialogues(Dictionary<string, List<DialogueData?>> classic, Dictionary<string, List<DialogueData?>> multi);
+
+    static Task<Dialogues>? reading;
+
+    /// <summary>
+    /// Starts reading and checking every language's dialogues on a worker thread, for a window that
+    /// is about to open: seven files read and checked take the boot about a millisecond it would
+    /// otherwise spend on the way to the first screen. The first registry created takes what was
+    /// read (its faults were logged as they were found); one created later reads the files itself.
+    /// </summary>
+    public static void Preload(LevelFile.Reader readText) => reading ??= Task.Run(() => Read(readText));
+
     protected override void Awake()
     {
         Manager ??= this;
-        Load();
+        var started = reading;
+        reading = null;
+        var read = started is not null ? started.Result : Read(ReadDataText);
+        foreach (var (code, list) in read.classic) langDialogues[code] = list;
+        foreach (var (code, list) in read.multi) langDialoguesMulti[code] = list;
+    }
+
+    static string? ReadDataText(string name, out string problem)
+    {
+        problem = "there is no file system";
+        return Platform.files is { } files ? files.ReadDataText(name, out problem) : null;
     }
 
     protected override void OnDestroy()
@@ -31,8 +55,9 @@ public sealed class TutorialManager : Component
         if (Manager == this) Manager = null;
     }
 
-    void Load()
+    static Dialogues Read(LevelFile.Reader readText)
     {
+        var read = new Dialogues(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
         foreach (var code in LocalizationManager.Codes)
         {
             var name = TutorialDialogueFile.Name(code);
@@ -41,9 +66,7 @@ public sealed class TutorialManager : Component
             try
             {
                 // The reason comes back rather than logged, so a missing file is one line, not two.
-                string? json = null;
-                var problem = "there is no file system";
-                if (Platform.files is { } files) json = files.ReadDataText(name, out problem);
+                var json = readText(name, out var problem);
                 if (json is null)
                 {
                     Log.Error($"Tutorial dialogues {name} could not be read: {problem}");
@@ -57,9 +80,10 @@ public sealed class TutorialManager : Component
                 continue;
             }
             if (content is null) continue;
-            langDialogues[code] = content.classic;
-            langDialoguesMulti[code] = content.multi;
+            read.classic[code] = content.classic;
+            read.multi[code] = content.multi;
         }
+        return read;
     }
 
     /// <summary>Whether a level is played in the tutorial scene: levels 0–4 of world 0 of mode 0, and 0–1 of world 0 of mode 1.</summary>

@@ -33,21 +33,43 @@ internal static unsafe class GlfwInputHook
 
     public static bool isInstalled { get; private set; }
 
+    /// <summary>Where GLFW's functions are in this process, or why they cannot be found.</summary>
+    sealed record Functions(ulong bias, Dictionary<string, ulong> symbols, string? whyNot);
+
+    static Task<Functions>? finding;
+
+    /// <summary>
+    /// Starts looking for GLFW's functions on a worker thread, for a window that is about to open:
+    /// reading the library's symbol table needs no window, and takes the opening a millisecond or
+    /// two on the way to the first screen. <see cref="Install"/> takes what was found.
+    /// </summary>
+    public static void StartFinding() => finding ??= Task.Run(Find);
+
+    static Functions Find()
+    {
+        var none = new Dictionary<string, ulong>();
+        if (!OperatingSystem.IsLinux()) return new(0, none, "only the Linux build of raylib keeps the symbols");
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
+            return new(0, none, "the raylib library was not found");
+        var path = MappedFile(anchor);
+        if (path is null) return new(0, none, "the raylib library's file was not found");
+        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback, SetScrollCallback, PollEventsName]);
+        if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.ContainsKey(GetContext)
+            || !symbols.ContainsKey(SetButtonCallback) || !symbols.ContainsKey(SetScrollCallback))
+            return new(0, none, "the raylib library does not list GLFW's functions");
+        return new((ulong)anchor - anchorValue, symbols, null);
+    }
+
     /// <summary>Puts the hook on the current window, once the window is open; null when it is in place, else why not.</summary>
     public static string? Install()
     {
         if (isInstalled) return null;
-        if (!OperatingSystem.IsLinux()) return "only the Linux build of raylib keeps the symbols";
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, Anchor, out var anchor))
-            return "the raylib library was not found";
-        var path = MappedFile(anchor);
-        if (path is null) return "the raylib library's file was not found";
-        var symbols = ElfSymbols.Find(path, [Anchor, GetContext, SetButtonCallback, SetScrollCallback, PollEventsName]);
-        if (!symbols.TryGetValue(Anchor, out var anchorValue) || !symbols.TryGetValue(GetContext, out var getValue)
-            || !symbols.TryGetValue(SetButtonCallback, out var setValue) || !symbols.TryGetValue(SetScrollCallback, out var scrollValue))
-            return "the raylib library does not list GLFW's functions";
-        var bias = (ulong)anchor - anchorValue;
+        var started = finding;
+        finding = null;
+        var (bias, symbols, whyNot) = started is not null ? started.Result : Find();
+        if (whyNot is not null) return whyNot;
+        ulong getValue = symbols[GetContext], setValue = symbols[SetButtonCallback], scrollValue = symbols[SetScrollCallback];
         var getContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(bias + getValue);
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(bias + setValue);
         var window = getContext();
