@@ -86,10 +86,12 @@ public sealed class FrameRecording
     /// <summary>Room for <paramref name="count"/> more vertices, to be filled and then closed by <see cref="EndTriangles"/>.</summary>
     public Span<Vertex> AddVertices(int count)
     {
-        // Grown by a quarter, not doubled: the window keeps two frames of the largest board (each
-        // about 2 MB), and a doubled array is on average a third empty.
+        // Doubled: the first frame of a screen grows from a few thousand vertices to a whole board,
+        // and each growth is a fresh array whose pages fault in as it is filled; by quarters that
+        // was fifteen copies and half the first screen's recording. The room left over is given
+        // back once the screen has settled (TrimExcess).
         if (vertexCount + count > vertices.Length)
-            Array.Resize(ref vertices, Math.Max(vertices.Length + vertices.Length / 4, vertexCount + count));
+            Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
         var span = vertices.AsSpan(vertexCount, count);
         vertexCount += count;
         return span;
