@@ -10,7 +10,8 @@
 # Each bare program runs twice over: as a plain .NET program (`dotnet X.dll`, the runtime's
 # compiler at work) and published native like the game, so the game is weighed against both.
 # Measured:
-#   - time from launch to the first frame on screen, for the game the first frame with its first
+#   - time from launch to the first frame on screen (to the millisecond: a tenth of a second is
+#     most of it, so rounding to hundredths would move a ratio by a tenth), for the game the first frame with its first
 #     screen in it (each program logs when it presented it; the middle of three launches, as one
 #     launch varies with the machine's load), and in rows of their own the game's first frame of
 #     all, which may be the boot alone,
@@ -96,12 +97,12 @@ launch() {
     sleep 0.05
   done
   [ -n "$stamp" ] || { echo "window-bench: $1 showed no frame"; cat "$log"; exit 1; }
-  first=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.2f", (b - a) / 1000}')
+  first=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.3f", (b - a) / 1000}')
   # The game's first frame of all (the boot, before its first screen), for the row beside the first screen's.
   boot=$first
   if [ "$mark" = "First scene" ]; then
     stamp=$(grep -o "First frame presented at [0-9]*" "$log" | grep -o '[0-9]*$' || true)
-    boot=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.2f", (b - a) / 1000}')
+    boot=$(awk -v a="$launch" -v b="$stamp" 'BEGIN {printf "%.3f", (b - a) / 1000}')
   fi
 }
 
