@@ -39,10 +39,7 @@ public sealed class MapBuilder : Component
             // A page or the map that fails, on any of these frames, fails as a map that does not load:
             // taken down whole and the failure shown, never a shut iris left waiting.
             GameObject.Destroy(gameObject);
-            foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
-            var reason = $"Building scene '{scene.name}' failed: {e.GetType().Name}: {e.Message}";
-            Log.Error(reason);
-            SceneController.Controller?.ReportBuildFailure(SceneType.Map, reason);
+            SceneController.FailBuild(scene, SceneType.Map, e);
         }
     }
 

@@ -135,15 +135,7 @@ public sealed partial class GameplayController : Component
         }
         catch (Exception e)
         {
-            var scene = gameObject.scene;
-            if (scene is not null)
-            {
-                foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
-                SceneManager.UnloadSceneAsync(scene);
-            }
-            var reason = $"Building scene '{scene?.name ?? SceneInfo.Name(SceneType.Gameplay)}' failed: {e.GetType().Name}: {e.Message}";
-            Log.Error(reason);
-            SceneController.Controller?.ReportBuildFailure(SceneType.Gameplay, reason);
+            SceneController.FailBuild(gameObject.scene, SceneType.Gameplay, e);
             return false;
         }
     }

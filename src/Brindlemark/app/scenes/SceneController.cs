@@ -106,8 +106,21 @@ public sealed class SceneController : Component
         Controller?.ReplaceScene(type, scene, 0f);
     }
 
-    /// <summary>A scene built over several frames failed after its load: handled as a load that failed.</summary>
-    public void ReportBuildFailure(SceneType type, string reason) => DidFailToLoad?.Invoke(type, reason);
+    /// <summary>
+    /// A scene built over several frames failed after its load: it is taken down and unloaded, the
+    /// reason logged, and the failure handled as a load that failed, never a shut iris left waiting.
+    /// </summary>
+    public static void FailBuild(Scene? scene, SceneType type, Exception e)
+    {
+        if (scene is not null)
+        {
+            foreach (var root in scene.RootObjects.ToArray()) GameObject.Destroy(root);
+            SceneManager.UnloadSceneAsync(scene);
+        }
+        var reason = $"Building scene '{scene?.name ?? SceneInfo.Name(type)}' failed: {e.GetType().Name}: {e.Message}";
+        Log.Error(reason);
+        Controller?.DidFailToLoad?.Invoke(type, reason);
+    }
 
     void PlayMusicFor(SceneType type)
     {
