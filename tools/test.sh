@@ -12,10 +12,11 @@ dotnet --list-sdks 2>/dev/null | grep -q '^10\.' || { echo "test: no .NET 10 SDK
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
 
-# python3 (it reads the test results and checks the smoke pictures), the virtual display, and
+# python3 (it reads the test results and checks the smoke pictures), the C compiler and binutils
+# that link and strip the native program the smoke run draws with, the virtual display, and
 # what raylib loads at run time to open a window: OpenGL through Mesa's software renderer and
 # the X11 libraries its window layer opens.
-window_pkgs=(python3 xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1
+window_pkgs=(python3 gcc binutils xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxext6 libxrender1
   libxcursor1 libxrandr2 libxi6 libxinerama1 libxxf86vm1)
 need_pkgs=()
 if command -v dpkg-query >/dev/null 2>&1; then
